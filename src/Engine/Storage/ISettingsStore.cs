@@ -1,0 +1,19 @@
+namespace Spook;
+
+/// <summary>
+/// Stored settings: int, float and string values by key. Absent keys read as the caller's default;
+/// a key stored with another kind reads as the default (with one log line). Every write is durable
+/// when the call returns.
+/// </summary>
+public interface ISettingsStore : IDisposable
+{
+    int GetInt(string key, int defaultValue = 0);
+    float GetFloat(string key, float defaultValue = 0f);
+    string GetString(string key, string defaultValue = "");
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+    void DeleteAll();
+}
