@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Spook;
+
+/// <summary>Keys the game reads; the host maps its keyboard onto them.</summary>
+public enum Key
+{
+    None, W, A, S, D, Q, E, R, F, Space, Enter, Escape, Tab, Up, Down, Left, Right, LeftShift,
+    F11, F12, Digit1, Digit2, Digit3, Digit4, P, M,
+}
+
+public enum PointerButton { Left = 0, Right = 1, Middle = 2 }
+
+/// <summary>
+/// The input of the current frame, written by the host before the engine steps: the pointer in
+/// window pixels, its buttons, the keys, and the wheel. Tests write it the same way.
+/// </summary>
+public sealed class InputState : EngineSystem
+{
+    readonly bool[] buttons = new bool[3], buttonsBefore = new bool[3];
+    readonly HashSet<Key> keys = new(), keysBefore = new();
+
+    public override FramePhase Phase => FramePhase.Input;
+    protected internal override void Run() { }
+
+    /// <summary>Pointer position in window pixels (top-left origin).</summary>
+    public Vector2 PointerPosition { get; private set; }
+    /// <summary>Pointer movement since the previous frame, in window pixels.</summary>
+    public Vector2 PointerDelta { get; private set; }
+    public float Wheel { get; private set; }
+    /// <summary>Size of the window's drawing area in pixels.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1920, 1080);
+
+    /// <summary>Begins a frame of input: what was held becomes "before".</summary>
+    public void BeginFrame(Vector2 pointer, float wheel = 0f)
+    {
+        Array.Copy(buttons, buttonsBefore, buttons.Length);
+        keysBefore.Clear();
+        keysBefore.UnionWith(keys);
+        PointerDelta = pointer - PointerPosition;
+        PointerPosition = pointer;
+        Wheel = wheel;
+    }
+
+    public void SetButton(PointerButton b, bool down) => buttons[(int)b] = down;
+    public void SetKey(Key k, bool down) { if (down) keys.Add(k); else keys.Remove(k); }
+
+    public bool IsDown(PointerButton b) => buttons[(int)b];
+    public bool WentDown(PointerButton b) => buttons[(int)b] && !buttonsBefore[(int)b];
+    public bool WentUp(PointerButton b) => !buttons[(int)b] && buttonsBefore[(int)b];
+    public bool IsDown(Key k) => keys.Contains(k);
+    public bool WentDown(Key k) => keys.Contains(k) && !keysBefore.Contains(k);
+    public bool WentUp(Key k) => !keys.Contains(k) && keysBefore.Contains(k);
+}

@@ -1,0 +1,60 @@
+namespace Spook;
+
+/// <summary>An RGBA8 image made in code; the renderer uploads it once per <see cref="Version"/>.</summary>
+public sealed class Texture
+{
+    public string Name { get; set; } = "texture";
+    public int Width { get; }
+    public int Height { get; }
+    /// <summary>Row-major RGBA bytes, top row first.</summary>
+    public byte[] Pixels { get; }
+    public int Version { get; private set; }
+    /// <summary>Smooth (bilinear) or pixel-crisp (point) sampling.</summary>
+    public bool Smooth { get; set; } = true;
+
+    public Texture(int width, int height, string name = "texture")
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        Pixels = new byte[Width * Height * 4];
+        Name = name;
+    }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        int i = (y * Width + x) * 4;
+        Pixels[i] = ToByte(c.R); Pixels[i + 1] = ToByte(c.G); Pixels[i + 2] = ToByte(c.B); Pixels[i + 3] = ToByte(c.A);
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        x = Math.Clamp(x, 0, Width - 1); y = Math.Clamp(y, 0, Height - 1);
+        int i = (y * Width + x) * 4;
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    /// <summary>Marks the pixels changed so the renderer uploads them again.</summary>
+    public void Apply() => Version++;
+
+    static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}
+
+/// <summary>A region of a texture used by UI images.</summary>
+public sealed class Sprite
+{
+    public Texture Texture { get; }
+    /// <summary>Pixel rectangle inside the texture (x, y from the top-left).</summary>
+    public float X { get; }
+    public float Y { get; }
+    public float Width { get; }
+    public float Height { get; }
+    public string Name { get; set; }
+
+    public Sprite(Texture texture, string name = null) : this(texture, 0, 0, texture.Width, texture.Height, name) { }
+
+    public Sprite(Texture texture, float x, float y, float width, float height, string name = null)
+    {
+        Texture = texture; X = x; Y = y; Width = width; Height = height; Name = name ?? texture.Name;
+    }
+}
