@@ -18,7 +18,7 @@ public sealed class Lifecycle
     List<Component> startWork = new();
     readonly List<SceneObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
-    readonly List<(SceneObject obj, float at)> delayedDestroys = new();
+    readonly List<(SceneObject obj, double at)> delayedDestroys = new();
     readonly List<SceneObject> scratch = new();
     bool listsDirty;
 
@@ -166,7 +166,7 @@ public sealed class Lifecycle
 
     internal void RequestDestroy(SceneObject obj, float delay)
     {
-        if (delay > 0f) { delayedDestroys.Add((obj, engine.Time.Time + delay)); return; }
+        if (delay > 0f) { delayedDestroys.Add((obj, engine.Time.TimePrecise + delay)); return; }
         if (obj.destroyRequested) return;
         obj.destroyRequested = true;
         destroyQueue.Add(obj);
@@ -184,7 +184,7 @@ public sealed class Lifecycle
     {
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
         {
-            if (delayedDestroys[i].at > engine.Time.Time) continue;
+            if (delayedDestroys[i].at > engine.Time.TimePrecise + 1e-7) continue;
             var o = delayedDestroys[i].obj;
             delayedDestroys.RemoveAt(i);
             RequestDestroy(o, 0f);

@@ -104,7 +104,6 @@ static class ObjectCopier
     {
         foreach (var f in FieldsOf(src.GetType()))
         {
-            if (f.IsNotSerialized) continue;
             f.SetValue(dst, Remap(f.GetValue(src), map));
         }
     }

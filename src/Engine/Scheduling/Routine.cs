@@ -20,16 +20,16 @@ sealed class WaitFrame : Wait { internal override bool Done(GameClock clock) => 
 
 sealed class WaitSeconds(float seconds) : Wait
 {
-    float until;
-    internal override void Begin(GameClock clock) => until = clock.Time + seconds;
-    internal override bool Done(GameClock clock) => clock.Time >= until;
+    double until;
+    internal override void Begin(GameClock clock) => until = clock.TimePrecise + seconds;
+    internal override bool Done(GameClock clock) => clock.TimePrecise >= until - 1e-7;
 }
 
 sealed class WaitRealSeconds(float seconds) : Wait
 {
-    float until;
-    internal override void Begin(GameClock clock) => until = clock.RealTimeSinceStartup + seconds;
-    internal override bool Done(GameClock clock) => clock.RealTimeSinceStartup >= until - 1e-6f;
+    double until;
+    internal override void Begin(GameClock clock) => until = clock.RealTimePrecise + seconds;
+    internal override bool Done(GameClock clock) => clock.RealTimePrecise >= until - 1e-7;
 }
 
 sealed class WaitCondition(Func<bool> condition, bool until) : Wait

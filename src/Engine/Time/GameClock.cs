@@ -24,12 +24,17 @@ public sealed class GameClock
 
     public float Delta { get; private set; }
     public float UnscaledDelta { get; private set; }
-    public float Time { get; private set; }
-    public float UnscaledTime { get; private set; }
+    // Accumulated in double so thousands of small steps add up exactly enough for waits.
+    double time, unscaledTime;
+    public float Time => (float)time;
+    public float UnscaledTime => (float)unscaledTime;
+    public double TimePrecise => time;
+    public double UnscaledTimePrecise => unscaledTime;
     public int FrameCount { get; private set; }
 
     /// <summary>Seconds since start on the wall clock (on the step clock in fixed-step mode).</summary>
-    public float RealTimeSinceStartup => FixedStep.HasValue ? (float)fixedReal : (float)stopwatch.Elapsed.TotalSeconds;
+    public float RealTimeSinceStartup => (float)RealTimePrecise;
+    public double RealTimePrecise => FixedStep.HasValue ? fixedReal : stopwatch.Elapsed.TotalSeconds;
 
     public float TimeScale
     {
@@ -56,8 +61,8 @@ public sealed class GameClock
         }
         UnscaledDelta = step;
         Delta = step * timeScale;
-        UnscaledTime += step;
-        Time += Delta;
+        unscaledTime += step;
+        time += (double)step * timeScale;
         FrameCount++;
     }
 }

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Spook;
+
+namespace Engine.Tests.Core;
+
+public class CopyTests : IDisposable
+{
+    readonly HeadlessHost host = new HeadlessHost().Scene("main", _ => { });
+    public CopyTests() => host.Load("main");
+    public void Dispose() => host.Dispose();
+
+    sealed class Links : Component
+    {
+        public SceneObject Self, Child, Outside;
+        public Transform ChildTransform;
+        public Links Other;
+        public List<SceneObject> Many = new();
+        public SceneObject[] Array;
+        public int[] Numbers;
+        public Record Data;
+        public int Count;
+        public bool CreatedSawLinks;
+        protected internal override void OnCreated() => CreatedSawLinks = Child != null;
+    }
+
+    sealed class Record { public int Value; }
+
+    [Fact]
+    public void Copy_remaps_references_inside_the_tree_and_shares_outside_ones()
+    {
+        var outside = new SceneObject("outside");
+        var template = SceneObject.CreateTemplate("Ghost");
+        var child = new SceneObject("Eyes", template.Transform);
+        var links = template.AddComponent<Links>();
+        var childLinks = child.AddComponent<Links>();
+        links.Self = template; links.Child = child; links.Outside = outside; links.ChildTransform = child.Transform;
+        links.Other = childLinks; links.Many.Add(child); links.Many.Add(outside); links.Array = new[] { child, outside };
+        links.Numbers = new[] { 1, 2 }; links.Data = new Record { Value = 7 }; links.Count = 3;
+
+        var copy = SceneObject.Copy(template, new Vector3(1, 2, 3), Quaternion.Identity);
+        var cl = copy.GetComponent<Links>();
+        var copyChild = copy.Transform.Find("Eyes").Owner;
+
+        Assert.Equal("Ghost(Clone)", copy.Name);
+        Assert.Equal("Eyes", copyChild.Name);
+        Assert.Same(copy, cl.Self);
+        Assert.Same(copyChild, cl.Child);
+        Assert.Same(copyChild.Transform, cl.ChildTransform);
+        Assert.Same(copyChild.GetComponent<Links>(), cl.Other);
+        Assert.Same(outside, cl.Outside);
+        Assert.Equal(new[] { copyChild, outside }, cl.Many);
+        Assert.NotSame(links.Many, cl.Many);
+        Assert.Equal(new[] { copyChild, outside }, cl.Array);
+        Assert.NotSame(links.Numbers, cl.Numbers);
+        Assert.Same(links.Data, cl.Data);
+        Assert.Equal(3, cl.Count);
+        Assert.True(cl.CreatedSawLinks); // fields were in place before the created hook
+        Assert.False(links.CreatedSawLinks); // the template itself never comes to life
+        Assert.Equal(new Vector3(1, 2, 3), copy.Transform.Position);
+        Assert.True(copy.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_copy_under_a_parent_keeps_the_template_state_and_lives_in_the_scene()
+    {
+        var parent = new SceneObject("parent");
+        var template = SceneObject.CreateTemplate("Screen");
+        template.SetActive(false);
+        var r = template.AddComponent<Recorder>();
+
+        var copy = SceneObject.Copy(template, parent.Transform);
+        var cr = copy.GetComponent<Recorder>();
+        Assert.Same(parent.Transform, copy.Transform.Parent);
+        Assert.False(copy.ActiveSelf);
+        Assert.Empty(cr.Journal);
+        copy.SetActive(true);
+        Assert.Equal(new[] { "r:created", "r:enabled" }, cr.Journal);
+        Assert.Empty(r.Journal);
+        Assert.NotSame(r.Journal, cr.Journal);
+    }
+
+    [Fact]
+    public void Copying_a_component_returns_the_counterpart()
+    {
+        var template = SceneObject.CreateTemplate("Coin");
+        var r = new SceneObject("Mesh", template.Transform).AddComponent<Recorder>();
+        var copied = SceneObject.Copy(r);
+        Assert.NotSame(r, copied);
+        Assert.Equal("Mesh(Clone)", copied.Object.Name);
+    }
+}
