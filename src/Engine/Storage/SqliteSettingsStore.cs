@@ -60,8 +60,8 @@ public sealed class SqliteSettingsStore : SettingsStore
         upsert.Parameters[2].Value = value.Kind switch
         {
             SettingKind.Int => value.IntValue,
-            // SQLite has no NaN: binding one stores NULL, which loading reads back as NaN.
-            SettingKind.Float => (double)value.FloatValue,
+            // SQLite has no NaN: it is stored as NULL, which loading reads back as NaN.
+            SettingKind.Float => float.IsNaN(value.FloatValue) ? DBNull.Value : (double)value.FloatValue,
             _ => value.StringValue,
         };
         Execute(upsert, $"store \"{key}\"");
@@ -113,20 +113,14 @@ public sealed class SqliteSettingsStore : SettingsStore
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            opened = new SqliteConnection(new SqliteConnectionStringBuilder
-            {
-                DataSource = FilePath,
-                Mode = SqliteOpenMode.ReadWriteCreate,
-                // A pooled handle would keep the file open after Dispose and block moving it aside.
-                Pooling = false,
-                DefaultTimeout = 3,
-            }.ToString());
+            failure = Inspect();
+            if (failure != null) return false;
+
+            opened = Connect(SqliteOpenMode.ReadWriteCreate);
             opened.Open();
+            Scalar(opened, $"CREATE TABLE IF NOT EXISTS {TableName} (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value)");
             Scalar(opened, "PRAGMA journal_mode=WAL");
             Scalar(opened, "PRAGMA synchronous=NORMAL");
-            failure = CheckIntegrity(opened) ?? CheckLayout(opened);
-            if (failure != null) { opened.Dispose(); return false; }
-
             var rows = ReadRows(opened);
             foreach (var (key, value) in rows) Load(key, value);
             connection = opened;
@@ -141,33 +135,52 @@ public sealed class SqliteSettingsStore : SettingsStore
         }
     }
 
+    /// <summary>
+    /// Checks an existing file through a read-only connection, which changes nothing: a writable one
+    /// would switch the header to WAL and, on closing, fold in or delete the -wal file of a file that
+    /// then has to be moved aside as it was. Null when the file is usable.
+    /// </summary>
+    string Inspect()
+    {
+        if (!File.Exists(FilePath) || new FileInfo(FilePath).Length == 0) return null;
+        using var probe = Connect(SqliteOpenMode.ReadOnly);
+        probe.Open();
+        return CheckIntegrity(probe) ?? CheckLayout(probe);
+    }
+
+    SqliteConnection Connect(SqliteOpenMode mode) => new(new SqliteConnectionStringBuilder
+    {
+        DataSource = FilePath,
+        Mode = mode,
+        // A pooled handle would keep the file open after Dispose and block moving it aside.
+        Pooling = false,
+        DefaultTimeout = 3,
+    }.ToString());
+
     static string CheckIntegrity(SqliteConnection opened)
     {
         string verdict = Scalar(opened, "PRAGMA quick_check") as string;
         return verdict == "ok" ? null : "integrity check: " + verdict;
     }
 
-    /// <summary>Null when the file is empty (the table is then created) or holds exactly our table.</summary>
+    /// <summary>Null when the file holds no tables yet or exactly our table.</summary>
     static string CheckLayout(SqliteConnection opened)
     {
-        var tables = new List<string>();
-        using (var query = Command(opened, "SELECT name FROM sqlite_schema WHERE type = 'table'"))
-        using (var reader = query.ExecuteReader())
-            while (reader.Read()) tables.Add(reader.GetString(0));
-
-        if (tables.Count == 0)
-        {
-            using var create = Command(opened, $"CREATE TABLE {TableName} (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value)");
-            create.ExecuteNonQuery();
-            return null;
-        }
+        var tables = Column(opened, "SELECT name FROM sqlite_schema WHERE type = 'table'");
+        if (tables.Count == 0) return null;
         if (!tables.Contains(TableName)) return "no settings table";
+        var columns = Column(opened, $"SELECT name FROM pragma_table_info('{TableName}') ORDER BY cid");
+        string layout = string.Join(",", columns);
+        return layout == "key,kind,value" ? null : "unexpected settings columns " + layout;
+    }
 
-        var columns = new List<string>();
-        using (var query = Command(opened, $"SELECT name FROM pragma_table_info('{TableName}') ORDER BY cid"))
-        using (var reader = query.ExecuteReader())
-            while (reader.Read()) columns.Add(reader.GetString(0));
-        return string.Join(",", columns) == "key,kind,value" ? null : "unexpected settings columns " + string.Join(",", columns);
+    static List<string> Column(SqliteConnection on, string sql)
+    {
+        var names = new List<string>();
+        using var query = Command(on, sql);
+        using var reader = query.ExecuteReader();
+        while (reader.Read()) names.Add(reader.GetString(0));
+        return names;
     }
 
     List<(string, StoredSetting)> ReadRows(SqliteConnection opened)
