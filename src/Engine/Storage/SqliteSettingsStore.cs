@@ -26,6 +26,7 @@ public sealed class SqliteSettingsStore : SettingsStore
     readonly Func<DateTime> clock;
     SqliteConnection connection;
     SqliteCommand upsert, delete, deleteAll;
+    bool disposed;
 
     public SqliteSettingsStore(string filePath) : this(filePath, () => DateTime.Now) { }
 
@@ -50,11 +51,12 @@ public sealed class SqliteSettingsStore : SettingsStore
         connection?.Dispose();
         upsert = delete = deleteAll = null;
         connection = null;
+        disposed = true;
     }
 
     protected override void Persist(string key, StoredSetting value)
     {
-        if (upsert == null) return;
+        if (!CanWrite($"store \"{key}\"")) return;
         upsert.Parameters[0].Value = key;
         upsert.Parameters[1].Value = StoredSetting.KindName(value.Kind);
         upsert.Parameters[2].Value = value.Kind switch
@@ -69,31 +71,39 @@ public sealed class SqliteSettingsStore : SettingsStore
 
     protected override void Erase(string key)
     {
-        if (delete == null) return;
+        if (!CanWrite($"delete \"{key}\"")) return;
         delete.Parameters[0].Value = key;
         Execute(delete, $"delete \"{key}\"");
     }
 
     protected override void EraseAll()
     {
-        if (deleteAll != null) Execute(deleteAll, "delete all settings");
+        if (CanWrite("delete all settings")) Execute(deleteAll, "delete all settings");
+    }
+
+    /// <summary>False in the in-memory fallback (already logged at open) and after Dispose (logged here).</summary>
+    bool CanWrite(string action)
+    {
+        if (disposed) ReportUnsaved(action, "the store is closed");
+        return connection != null;
     }
 
     void Execute(SqliteCommand command, string action)
     {
         try { command.ExecuteNonQuery(); }
-        catch (SqliteException e)
-        {
-            Log.Error($"settings: could not {action} in {FilePath} ({Describe(e)}); the change is kept for this run only");
-        }
+        catch (SqliteException e) { ReportUnsaved(action, Describe(e)); }
     }
+
+    void ReportUnsaved(string action, string reason) =>
+        Log.Error($"settings: could not {action} in {FilePath} ({reason}); the change is kept for this run only");
 
     void Open()
     {
-        if (TryOpen(out string failure)) return;
-        if (!File.Exists(FilePath))
+        if (TryOpen(out string failure, out bool damaged)) return;
+        // Only a file known to be damaged is moved: a locked or unreadable one may be another run's live file.
+        if (!damaged)
         {
-            Log.Error($"settings: {FilePath} could not be created ({failure}); settings are kept in memory for this run");
+            Log.Error($"settings: {FilePath} cannot be used ({failure}); settings are kept in memory for this run");
             return;
         }
         if (!TryMoveAside(out string aside, out string moveFailure))
@@ -101,20 +111,21 @@ public sealed class SqliteSettingsStore : SettingsStore
             Log.Error($"settings: {FilePath} is damaged ({failure}) and could not be moved aside ({moveFailure}); settings are kept in memory for this run");
             return;
         }
-        if (TryOpen(out string freshFailure))
+        if (TryOpen(out string freshFailure, out _))
             Log.Error($"settings: {FilePath} is damaged ({failure}); moved it aside to {aside} and started fresh settings");
         else
             Log.Error($"settings: {FilePath} is damaged ({failure}); moved it aside to {aside}, but a fresh file could not be created ({freshFailure}); settings are kept in memory for this run");
     }
 
-    bool TryOpen(out string failure)
+    bool TryOpen(out string failure, out bool damaged)
     {
         SqliteConnection opened = null;
+        damaged = false;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             failure = Inspect();
-            if (failure != null) return false;
+            if (failure != null) { damaged = true; return false; }
 
             opened = Connect(SqliteOpenMode.ReadWriteCreate);
             opened.Open();
@@ -122,15 +133,18 @@ public sealed class SqliteSettingsStore : SettingsStore
             Scalar(opened, "PRAGMA journal_mode=WAL");
             Scalar(opened, "PRAGMA synchronous=NORMAL");
             var rows = ReadRows(opened);
-            foreach (var (key, value) in rows) Load(key, value);
             connection = opened;
             PrepareCommands();
+            foreach (var (key, value) in rows) Load(key, value);
             return true;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             failure = e is SqliteException sqlite ? Describe(sqlite) : e.Message;
+            damaged = e is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB };
             opened?.Dispose();
+            connection = null;
+            upsert = delete = deleteAll = null;
             return false;
         }
     }
@@ -154,7 +168,8 @@ public sealed class SqliteSettingsStore : SettingsStore
         Mode = mode,
         // A pooled handle would keep the file open after Dispose and block moving it aside.
         Pooling = false,
-        DefaultTimeout = 3,
+        // Seconds to wait for another run holding the file; longer would freeze the game.
+        DefaultTimeout = 1,
     }.ToString());
 
     static string CheckIntegrity(SqliteConnection opened)

@@ -82,11 +82,8 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     {
         using var store = Open();
         store.SetInt("a", 1);
-        using var raw = new SqliteConnection($"Data Source={path};Pooling=False");
-        raw.Open();
-        using var pragma = raw.CreateCommand();
-        pragma.CommandText = "PRAGMA journal_mode";
-        Assert.Equal("wal", pragma.ExecuteScalar());
+        using var raw = RawConnection();
+        Assert.Equal("wal", Run(raw, "PRAGMA journal_mode"));
     }
 
     public static TheoryData<string, string> Damages => new()
@@ -159,7 +156,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
 
         var line = Assert.Single(log.Lines);
         Assert.Equal(LogKind.Error, line.Kind);
-        Assert.StartsWith($"settings: {blocked} could not be created (", line.Text);
+        Assert.StartsWith($"settings: {blocked} cannot be used (", line.Text);
         Assert.EndsWith("); settings are kept in memory for this run", line.Text);
         Assert.False(store.IsPersistent);
         store.SetInt("Key", 2);
@@ -167,16 +164,56 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_locked_by_another_connection_is_left_in_place_and_settings_live_in_memory()
+    {
+        RawExecute("CREATE TABLE settings (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value); INSERT INTO settings VALUES ('Key', 'int', 2)");
+        using (var holder = RawConnection())
+        {
+            Run(holder, "PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE;");
+
+            using var log = Log.Capture();
+            using var store = Open();
+            Assert.Equal(new[] { new LogLine(LogKind.Error, $"settings: {path} cannot be used (database is locked); settings are kept in memory for this run") }, log.Lines);
+            Assert.False(store.IsPersistent);
+            Assert.Equal(new[] { "settings.db" }, folder.FileNames());
+        }
+        using var reopened = Open();
+        Assert.Equal(2, reopened.GetInt("Key"));
+    }
+
+    [Fact]
+    public void A_write_the_file_refuses_is_logged_and_kept_for_this_run()
+    {
+        using var store = Open();
+        store.SetInt("Coin3th", 1);
+        RawExecute("DROP TABLE settings");
+        using var log = Log.Capture();
+
+        store.SetInt("Coin3th", 2);
+        store.DeleteKey("Coin3th");
+
+        Assert.Equal(new[]
+        {
+            $"settings: could not store \"Coin3th\" in {path} (SQL logic error); the change is kept for this run only",
+            $"settings: could not delete \"Coin3th\" in {path} (SQL logic error); the change is kept for this run only",
+        }, log.Errors);
+    }
+
+    [Fact]
+    public void A_write_after_dispose_is_not_reported_as_saved()
+    {
+        var store = Open();
+        store.Dispose();
+        using var log = Log.Capture();
+        store.SetInt("Key", 1);
+        Assert.Equal(new[] { $"settings: could not store \"Key\" in {path} (the store is closed); the change is kept for this run only" }, log.Errors);
+    }
+
+    [Fact]
     public void Rows_with_an_unreadable_value_are_skipped_with_a_line_each_and_the_rest_load()
     {
         using (var store = Open()) store.SetInt("good", 3);
-        using (var raw = new SqliteConnection($"Data Source={path};Pooling=False"))
-        {
-            raw.Open();
-            using var insert = raw.CreateCommand();
-            insert.CommandText = "INSERT INTO settings VALUES ('text as int', 'int', 'abc'), ('too big', 'int', 9999999999), ('odd kind', 'bool', 1)";
-            insert.ExecuteNonQuery();
-        }
+        RawExecute("INSERT INTO settings VALUES ('text as int', 'int', 'abc'), ('too big', 'int', 9999999999), ('odd kind', 'bool', 1)");
 
         using var log = Log.Capture();
         using var reopened = Open();
@@ -217,13 +254,25 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         return File.ReadAllBytes(path);
     }
 
+    /// <summary>A connection of its own, beside the store's, for preparing and inspecting the file.</summary>
+    SqliteConnection RawConnection()
+    {
+        var raw = new SqliteConnection($"Data Source={path};Pooling=False");
+        raw.Open();
+        return raw;
+    }
+
     void RawExecute(string sql)
     {
-        using var raw = new SqliteConnection($"Data Source={path};Pooling=False");
-        raw.Open();
+        using var raw = RawConnection();
+        Run(raw, sql);
+    }
+
+    static object Run(SqliteConnection raw, string sql)
+    {
         using var command = raw.CreateCommand();
         command.CommandText = sql;
-        command.ExecuteNonQuery();
+        return command.ExecuteScalar();
     }
 
     static void Write(ISettingsStore store, string key, object value)
