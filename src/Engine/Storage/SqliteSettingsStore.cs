@@ -16,7 +16,8 @@ namespace Spook;
 ///
 /// A file that cannot be read as our settings (not a database, corrupt pages, a foreign layout) is moved
 /// aside with its -wal and -shm files to "&lt;name&gt;.damaged-&lt;yyyyMMdd-HHmmss&gt;" and a fresh file is
-/// started. If no file can be created at all, the settings live in memory for this run.
+/// started. A file that cannot be opened for another reason (locked by another run, a folder that cannot
+/// be written) is left alone, and the settings live in memory for this run. Each case logs one line.
 /// </summary>
 public sealed class SqliteSettingsStore : SettingsStore
 {
@@ -56,7 +57,7 @@ public sealed class SqliteSettingsStore : SettingsStore
 
     protected override void Persist(string key, StoredSetting value)
     {
-        if (!CanWrite($"store \"{key}\"")) return;
+        if (!CanWrite("store", key)) return;
         upsert.Parameters[0].Value = key;
         upsert.Parameters[1].Value = StoredSetting.KindName(value.Kind);
         upsert.Parameters[2].Value = value.Kind switch
@@ -66,36 +67,40 @@ public sealed class SqliteSettingsStore : SettingsStore
             SettingKind.Float => float.IsNaN(value.FloatValue) ? DBNull.Value : (double)value.FloatValue,
             _ => value.StringValue,
         };
-        Execute(upsert, $"store \"{key}\"");
+        Execute(upsert, "store", key);
     }
 
     protected override void Erase(string key)
     {
-        if (!CanWrite($"delete \"{key}\"")) return;
+        if (!CanWrite("delete", key)) return;
         delete.Parameters[0].Value = key;
-        Execute(delete, $"delete \"{key}\"");
+        Execute(delete, "delete", key);
     }
 
     protected override void EraseAll()
     {
-        if (CanWrite("delete all settings")) Execute(deleteAll, "delete all settings");
+        if (CanWrite("delete all settings", null)) Execute(deleteAll, "delete all settings", null);
     }
 
     /// <summary>False in the in-memory fallback (already logged at open) and after Dispose (logged here).</summary>
-    bool CanWrite(string action)
+    bool CanWrite(string action, string key)
     {
-        if (disposed) ReportUnsaved(action, "the store is closed");
+        if (disposed) ReportUnsaved(action, key, "the store is closed");
         return connection != null;
     }
 
-    void Execute(SqliteCommand command, string action)
+    void Execute(SqliteCommand command, string action, string key)
     {
         try { command.ExecuteNonQuery(); }
-        catch (SqliteException e) { ReportUnsaved(action, Describe(e)); }
+        catch (SqliteException e) { ReportUnsaved(action, key, Describe(e)); }
     }
 
-    void ReportUnsaved(string action, string reason) =>
-        Log.Error($"settings: could not {action} in {FilePath} ({reason}); the change is kept for this run only");
+    // The text is only built here, so a write that succeeds formats nothing.
+    void ReportUnsaved(string action, string key, string reason)
+    {
+        string what = key == null ? action : $"{action} \"{key}\"";
+        Log.Error($"settings: could not {what} in {FilePath} ({reason}); the change is kept for this run only");
+    }
 
     void Open()
     {
@@ -205,10 +210,10 @@ public sealed class SqliteSettingsStore : SettingsStore
         using var reader = query.ExecuteReader();
         while (reader.Read())
         {
-            string key = reader.GetString(0);
-            string kindName = reader.IsDBNull(1) ? null : reader.GetValue(1) as string;
+            string key = reader.GetValue(0) as string;
+            string kindName = reader.GetValue(1) as string;
             object raw = reader.GetValue(2);
-            if (TryDecode(kindName, raw, out var value)) rows.Add((key, value));
+            if (key != null && TryDecode(kindName, raw, out var value)) rows.Add((key, value));
             else Log.Error($"settings: \"{key}\" in {FilePath} holds an unreadable value (kind {kindName ?? "none"}); ignored");
         }
         return rows;

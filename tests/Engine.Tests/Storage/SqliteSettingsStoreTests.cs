@@ -213,7 +213,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     public void Rows_with_an_unreadable_value_are_skipped_with_a_line_each_and_the_rest_load()
     {
         using (var store = Open()) store.SetInt("good", 3);
-        RawExecute("INSERT INTO settings VALUES ('text as int', 'int', 'abc'), ('too big', 'int', 9999999999), ('odd kind', 'bool', 1)");
+        RawExecute("INSERT INTO settings VALUES ('text as int', 'int', 'abc'), ('too big', 'int', 9999999999), ('odd kind', 'bool', 1), (x'00', 'int', 1)");
 
         using var log = Log.Capture();
         using var reopened = Open();
@@ -224,6 +224,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
             $"settings: \"text as int\" in {path} holds an unreadable value (kind int); ignored",
             $"settings: \"too big\" in {path} holds an unreadable value (kind int); ignored",
             $"settings: \"odd kind\" in {path} holds an unreadable value (kind bool); ignored",
+            $"settings: \"\" in {path} holds an unreadable value (kind int); ignored",
         }, log.Texts);
     }
 
