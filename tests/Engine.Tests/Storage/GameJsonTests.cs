@@ -31,6 +31,12 @@ public sealed class GameJsonTests
 
     public sealed class Node { public Node next; }
 
+    public sealed class Table
+    {
+        public Level[] levels = { };
+        public List<Hat> hats = new();
+    }
+
     [Fact]
     public void A_record_is_written_compactly_with_fields_in_order_enums_as_numbers_and_nested_records()
     {
@@ -68,6 +74,22 @@ public sealed class GameJsonTests
         Assert.Empty(back.spawns);
         Assert.Equal(long.MinValue, back.stamp.value);
         Assert.Equal(json, GameJson.ToJson(back));
+    }
+
+    [Fact]
+    public void Arrays_and_lists_of_records_round_trip_in_order()
+    {
+        var table = new Table
+        {
+            levels = new[] { new Level { name = "a", humanNum = 1 }, new Level { name = "b", ghostNum = 2 } },
+            hats = new() { new Hat { id = "cap", shiny = true }, new Hat() },
+        };
+
+        Assert.True(GameJson.TryFromJson(GameJson.ToJson(table), out Table back, out _));
+
+        Assert.Equal(new[] { ("a", 1, 0), ("b", 3, 2) }, back.levels.Select(l => (l.name, l.humanNum, l.ghostNum)));
+        Assert.Equal(new[] { ("cap", true), ("hat", false) }, back.hats.Select(h => (h.id, h.shiny)));
+        Assert.Equal("{\"levels\":[],\"hats\":[]}", GameJson.ToJson(new Table()));
     }
 
     [Fact]
