@@ -1,0 +1,308 @@
+using Microsoft.Data.Sqlite;
+
+namespace Spook.Tests.Storage;
+
+public sealed class SqliteSettingsStoreTests : IDisposable
+{
+    static readonly DateTime DamageTime = new(2026, 12, 23, 9, 30, 5);
+    const string DamageStamp = "20261223-093005";
+
+    readonly TempFolder folder = new();
+    readonly string path;
+
+    public SqliteSettingsStoreTests() => path = folder.File("settings.db");
+
+    public void Dispose() => folder.Dispose();
+
+    SqliteSettingsStore Open() => new(path, () => DamageTime);
+
+    public static TheoryData<string, object> Values => new()
+    {
+        { "zero", 0 },
+        { "Coin3th", 1250 },
+        { "negative", -1 },
+        { "int min", int.MinValue },
+        { "int max", int.MaxValue },
+        { "float zero", 0f },
+        { "negative zero", -0f },
+        { "tuning", 0.016666668f },
+        { "tiny", -3.25e-30f },
+        { "subnormal", float.Epsilon },
+        { "float max", float.MaxValue },
+        { "float min", float.MinValue },
+        { "not a number", float.NaN },
+        { "infinity", float.PositiveInfinity },
+        { "negative infinity", float.NegativeInfinity },
+        { "empty", "" },
+        { "FREE_SPIN_TIME_KEY", "{\"value\":-8584488375853775808}" },
+        { "unicode", "幽霊 👻 café" },
+        { "quotes", "'; DROP TABLE settings; --" },
+        { "inner nul", "a\0b" },
+        { "lines", "one\ntwo\r\n" },
+        { "long", new string('g', 20000) },
+        { "", "an empty key" },
+        { "ключ 🔑", 42 },
+    };
+
+    [Theory, MemberData(nameof(Values))]
+    public void A_value_reads_back_exactly_before_and_after_reopening(string key, object value)
+    {
+        using (var store = Open())
+        {
+            Write(store, key, value);
+            AssertReads(store, key, value);
+        }
+        using (var reopened = Open())
+            AssertReads(reopened, key, value);
+    }
+
+    [Fact]
+    public void Many_values_survive_together_and_deletes_stay_deleted()
+    {
+        using (var store = Open())
+        {
+            foreach (var row in Values) Write(store, (string)row[0], row[1]);
+            store.SetInt("deleted", 1);
+            store.DeleteKey("deleted");
+            store.SetInt("zero", 5); // overwrite
+        }
+        using (var reopened = Open())
+        {
+            foreach (var row in Values.Where(r => (string)r[0] != "zero")) AssertReads(reopened, (string)row[0], row[1]);
+            Assert.Equal(5, reopened.GetInt("zero"));
+            Assert.False(reopened.HasKey("deleted"));
+            reopened.DeleteAll();
+        }
+        using (var cleared = Open())
+            Assert.False(cleared.HasKey("Coin3th"));
+    }
+
+    [Fact]
+    public void The_file_is_in_wal_mode()
+    {
+        using var store = Open();
+        store.SetInt("a", 1);
+        using var raw = RawConnection();
+        Assert.Equal("wal", Run(raw, "PRAGMA journal_mode"));
+    }
+
+    public static TheoryData<string, string> Damages => new()
+    {
+        { "random bytes", "file is not a database" },
+        { "short text", "file is not a database" },
+        { "truncated database", "database disk image is malformed" },
+        { "foreign database", "no settings table" },
+        { "wrong columns", "unexpected settings columns key,value" },
+    };
+
+    [Theory, MemberData(nameof(Damages))]
+    public void A_damaged_file_is_moved_aside_with_one_log_line_and_a_fresh_store_works(string damage, string reason)
+    {
+        byte[] damaged = MakeDamagedFile(damage);
+        string aside = path + ".damaged-" + DamageStamp;
+
+        using (var log = Log.Capture())
+        using (var store = Open())
+        {
+            Assert.Equal(new[] { new LogLine(LogKind.Error, $"settings: {path} is damaged ({reason}); moved it aside to {aside} and started fresh settings") }, log.Lines);
+            Assert.True(store.IsPersistent);
+            Assert.False(store.HasKey("Coin3th"));
+            store.SetInt("Coin3th", 77);
+        }
+
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+        using (var log = Log.Capture())
+        using (var reopened = Open())
+        {
+            Assert.Equal(77, reopened.GetInt("Coin3th"));
+            Assert.Empty(log.Lines);
+        }
+    }
+
+    [Fact]
+    public void Side_files_move_with_the_damaged_file_and_a_second_damage_in_the_same_second_gets_its_own_name()
+    {
+        string first = path + ".damaged-" + DamageStamp;
+        string second = first + "-2";
+        File.WriteAllText(path, "not a database, first time around, long enough to be read as a header....................................");
+        File.WriteAllText(path + "-wal", "wal");
+        File.WriteAllText(path + "-shm", "shm");
+        Open().Dispose();
+
+        File.WriteAllText(path, "not a database, second time around, long enough to be read as a header...................................");
+        using (var log = Log.Capture())
+        {
+            Open().Dispose();
+            Assert.Contains($"moved it aside to {second} and", Assert.Single(log.Texts));
+        }
+
+        Assert.Equal("wal", File.ReadAllText(first + "-wal"));
+        // The -shm is only an index SQLite rebuilds from the -wal, so it moves along but its bytes may change.
+        Assert.True(File.Exists(first + "-shm"));
+        Assert.StartsWith("not a database, first", File.ReadAllText(first));
+        Assert.StartsWith("not a database, second", File.ReadAllText(second));
+        Assert.Equal(new[] { "settings.db", "settings.db.damaged-" + DamageStamp, "settings.db.damaged-" + DamageStamp + "-2", "settings.db.damaged-" + DamageStamp + "-shm", "settings.db.damaged-" + DamageStamp + "-wal" },
+            folder.FileNames());
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_created_falls_back_to_memory_with_one_error_line()
+    {
+        File.WriteAllText(folder.File("plain"), "a file where a folder should be");
+        string blocked = Path.Combine(folder.File("plain"), "settings.db");
+
+        using var log = Log.Capture();
+        using var store = new SqliteSettingsStore(blocked);
+
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(LogKind.Error, line.Kind);
+        Assert.StartsWith($"settings: {blocked} cannot be used (", line.Text);
+        Assert.EndsWith("); settings are kept in memory for this run", line.Text);
+        Assert.False(store.IsPersistent);
+        store.SetInt("Key", 2);
+        Assert.Equal(2, store.GetInt("Key"));
+    }
+
+    [Fact]
+    public void A_file_locked_by_another_connection_is_left_in_place_and_settings_live_in_memory()
+    {
+        RawExecute("CREATE TABLE settings (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value); INSERT INTO settings VALUES ('Key', 'int', 2)");
+        using (var holder = RawConnection())
+        {
+            Run(holder, "PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE;");
+
+            using var log = Log.Capture();
+            using var store = Open();
+            Assert.Equal(new[] { new LogLine(LogKind.Error, $"settings: {path} cannot be used (database is locked); settings are kept in memory for this run") }, log.Lines);
+            Assert.False(store.IsPersistent);
+            Assert.Equal(new[] { "settings.db" }, folder.FileNames());
+        }
+        using var reopened = Open();
+        Assert.Equal(2, reopened.GetInt("Key"));
+    }
+
+    [Fact]
+    public void A_write_the_file_refuses_is_logged_and_kept_for_this_run()
+    {
+        using var store = Open();
+        store.SetInt("Coin3th", 1);
+        RawExecute("DROP TABLE settings");
+        using var log = Log.Capture();
+
+        store.SetInt("Coin3th", 2);
+        store.DeleteKey("Coin3th");
+
+        Assert.Equal(new[]
+        {
+            $"settings: could not store \"Coin3th\" in {path} (SQL logic error); the change is kept for this run only",
+            $"settings: could not delete \"Coin3th\" in {path} (SQL logic error); the change is kept for this run only",
+        }, log.Errors);
+    }
+
+    [Fact]
+    public void A_write_after_dispose_is_not_reported_as_saved()
+    {
+        var store = Open();
+        store.Dispose();
+        using var log = Log.Capture();
+        store.SetInt("Key", 1);
+        Assert.Equal(new[] { $"settings: could not store \"Key\" in {path} (the store is closed); the change is kept for this run only" }, log.Errors);
+    }
+
+    [Fact]
+    public void Rows_with_an_unreadable_value_are_skipped_with_a_line_each_and_the_rest_load()
+    {
+        using (var store = Open()) store.SetInt("good", 3);
+        RawExecute("INSERT INTO settings VALUES ('text as int', 'int', 'abc'), ('too big', 'int', 9999999999), ('odd kind', 'bool', 1), (x'00', 'int', 1)");
+
+        using var log = Log.Capture();
+        using var reopened = Open();
+        Assert.Equal(3, reopened.GetInt("good"));
+        Assert.False(reopened.HasKey("too big"));
+        Assert.Equal(new[]
+        {
+            $"settings: \"text as int\" in {path} holds an unreadable value (kind int); ignored",
+            $"settings: \"too big\" in {path} holds an unreadable value (kind int); ignored",
+            $"settings: \"odd kind\" in {path} holds an unreadable value (kind bool); ignored",
+            $"settings: \"\" in {path} holds an unreadable value (kind int); ignored",
+        }, log.Texts);
+    }
+
+    byte[] MakeDamagedFile(string damage)
+    {
+        switch (damage)
+        {
+            case "random bytes":
+                var bytes = new byte[8192];
+                new Random(7).NextBytes(bytes);
+                File.WriteAllBytes(path, bytes);
+                break;
+            case "short text":
+                File.WriteAllText(path, "Coin3th=100\n");
+                break;
+            case "truncated database":
+                using (var store = new SqliteSettingsStore(path))
+                    for (int i = 0; i < 400; i++) store.SetString("key " + i, new string('x', 200));
+                using (var file = new FileStream(path, FileMode.Open)) file.SetLength(file.Length / 2);
+                break;
+            case "foreign database":
+                RawExecute("CREATE TABLE scores (name TEXT, points INTEGER)");
+                break;
+            case "wrong columns":
+                RawExecute("CREATE TABLE settings (key TEXT PRIMARY KEY, value)");
+                break;
+        }
+        return File.ReadAllBytes(path);
+    }
+
+    /// <summary>A connection of its own, beside the store's, for preparing and inspecting the file.</summary>
+    SqliteConnection RawConnection()
+    {
+        var raw = new SqliteConnection($"Data Source={path};Pooling=False");
+        raw.Open();
+        return raw;
+    }
+
+    void RawExecute(string sql)
+    {
+        using var raw = RawConnection();
+        Run(raw, sql);
+    }
+
+    static object Run(SqliteConnection raw, string sql)
+    {
+        using var command = raw.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    static void Write(ISettingsStore store, string key, object value)
+    {
+        switch (value)
+        {
+            case int i: store.SetInt(key, i); break;
+            case float f: store.SetFloat(key, f); break;
+            default: store.SetString(key, (string)value); break;
+        }
+    }
+
+    static void AssertReads(ISettingsStore store, string key, object value)
+    {
+        Assert.True(store.HasKey(key));
+        switch (value)
+        {
+            case int i:
+                Assert.Equal(i, store.GetInt(key, i == 1 ? 2 : 1));
+                break;
+            case float f when float.IsNaN(f):
+                Assert.True(float.IsNaN(store.GetFloat(key, 1f)));
+                break;
+            case float f:
+                Assert.Equal(BitConverter.SingleToInt32Bits(f), BitConverter.SingleToInt32Bits(store.GetFloat(key, 1f)));
+                break;
+            default:
+                Assert.Equal((string)value, store.GetString(key, "default"));
+                break;
+        }
+    }
+}
