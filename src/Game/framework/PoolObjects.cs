@@ -73,6 +73,7 @@ public class PoolObjects : Singleton<PoolObjects>
     /// <summary>Puts an instance back into its queue, inactive, under the pool.</summary>
     public void DestroyObject(RecylableObject obj)
     {
+        if (!IsLive(obj)) return; // gone with its scene: nothing to keep
         if (!instantiatedObjects.TryGetValue(obj.OriginalName, out var idle))
             instantiatedObjects[obj.OriginalName] = idle = new Queue<RecylableObject>();
         idle.Enqueue(obj);

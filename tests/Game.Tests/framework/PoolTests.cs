@@ -136,6 +136,11 @@ public class PoolTests : GameTest
         Assert.NotNull(b);
         Assert.False(b.IsDestroyed);
 
+        SceneObject.Destroy(b.Object); // gone while in use, as with a level load
+        host.Step();
+        b.Recyle();
+        Assert.Empty(pool.instantiatedObjects["Live"]);
+
         SceneObject.Destroy(live.Object);
         host.Step();
         Assert.Null(pool.SpawnObject(live, Vector3.Zero));
