@@ -41,6 +41,21 @@ public class GUIControllerTests : GameTest
     }
 
     [Fact]
+    public void A_screen_is_created_in_its_template_state_and_comes_to_life_when_shown()
+    {
+        var template = Template(GUINames3th.Prize);
+        template.Object.SetActive(false);
+        var controller = NewController(template);
+
+        var screen = (TestScreen)controller.GetGUI(GUINames3th.Prize);
+        Assert.False(screen.Object.ActiveSelf);
+        Assert.Equal(0, screen.setUps);
+        controller.ShowGUI(GUINames3th.Prize);
+        Assert.True(screen.Object.ActiveInHierarchy);
+        Assert.Equal(1, screen.setUps);
+    }
+
+    [Fact]
     public void Later_shows_and_hides_reuse_the_same_screen()
     {
         var controller = NewController(Template(GUINames3th.Win));
