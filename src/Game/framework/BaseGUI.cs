@@ -22,8 +22,6 @@ public abstract class BaseGUI : Component
     /// <summary>The camera the screen's canvas renders with (given by the screen manager).</summary>
     public Camera RenderCamera { get; private set; }
 
-    public bool IsAnimating => isAnimating;
-
     public virtual void Close(Action finish)
     {
         isOpenning = false;
