@@ -1,0 +1,54 @@
+using Spook;
+using LevelData = DynamicData3th.LevelData;
+
+/// <summary>
+/// The built-in level ramp and the rule that every reachable level has an entry: levels 1 to
+/// totalLevel + 1 are played in order, and the random replay after the last one draws up to 24.
+/// </summary>
+static class LevelTable
+{
+    public const int DefaultTotalLevel = 20;
+    public const int HighestRandomReplayLevel = 24;
+
+    public static int MinimumEntries(int totalLevel) => Math.Max(totalLevel + 1, HighestRandomReplayLevel);
+
+    /// <summary>The built-in entry of a level: more of both sides and longer matches as the levels go on.</summary>
+    public static LevelData BuiltInLevel(int level)
+    {
+        int step = level - 1;
+        int humans = 3 + step / 3;
+        return new LevelData
+        {
+            name = "Level " + level,
+            humanNum = humans,
+            ghostNum = 2 + step / 4,
+            humanTime = 45 + 2 * step,
+            ghostTime = 40 + 8 * humans - step,
+            humanRadius = 10,
+            ghostRadius = 10,
+            ghostAngle = 60,
+        };
+    }
+
+    public static LevelData[] BuiltIn(int count) => Enumerable.Range(1, count).Select(BuiltInLevel).ToArray();
+
+    public static int ValidTotalLevel(int totalLevel)
+    {
+        if (totalLevel >= 1) return totalLevel;
+        Log.Error($"totalLevel {totalLevel} is below 1: using {DefaultTotalLevel}");
+        return DefaultTotalLevel;
+    }
+
+    /// <summary>The table with every reachable level present: missing or empty entries take the built-in ones.</summary>
+    public static LevelData[] Complete(LevelData[] levels, int totalLevel)
+    {
+        int needed = MinimumEntries(totalLevel);
+        levels ??= Array.Empty<LevelData>();
+        bool complete = levels.Length >= needed && Array.TrueForAll(levels, l => l != null);
+        if (complete) return levels;
+        Log.Error($"The level table has {levels.Length} entries where levels 1 to {needed} can be reached: the built-in entries fill the gaps");
+        var filled = new LevelData[Math.Max(needed, levels.Length)];
+        for (int i = 0; i < filled.Length; i++) filled[i] = i < levels.Length && levels[i] != null ? levels[i] : BuiltInLevel(i + 1);
+        return filled;
+    }
+}

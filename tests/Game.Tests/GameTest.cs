@@ -1,0 +1,42 @@
+using Spook;
+
+/// <summary>
+/// A headless engine with in-memory settings and a log capture; the game's statics (registrations,
+/// hooks, flags) are cleared before and after each case.
+/// </summary>
+public abstract class GameTest : IDisposable
+{
+    protected readonly HeadlessHost host;
+    protected readonly LogCapture log;
+
+    protected GameTest()
+    {
+        GameStatics.ResetForTests();
+        host = new HeadlessHost();
+        log = Log.Capture();
+    }
+
+    protected Engine Engine => host.Engine;
+    protected ISettingsStore Settings => host.Engine.Settings;
+
+    /// <summary>Adds a component to an object while it is inactive, lets <paramref name="configure"/> set its fields, then activates it.</summary>
+    protected static T AddConfigured<T>(SceneObject obj, Action<T> configure) where T : Component, new()
+    {
+        bool wasActive = obj.ActiveSelf;
+        obj.SetActive(false);
+        var c = obj.AddComponent<T>();
+        configure(c);
+        obj.SetActive(wasActive);
+        return c;
+    }
+
+    protected static T Create<T>(string name, Action<T> configure = null) where T : Component, new() =>
+        AddConfigured<T>(new SceneObject(name), configure ?? (_ => { }));
+
+    public virtual void Dispose()
+    {
+        log.Dispose();
+        host.Dispose();
+        GameStatics.ResetForTests();
+    }
+}
