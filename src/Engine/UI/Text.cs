@@ -39,7 +39,7 @@ public sealed class Text : UiGraphic
         var color = DrawColor;
         if (color.A <= 0f || value.Length == 0) return;
         var c = Place(node, System.Numerics.Vector2.Zero, node.Size);
-        float pixelsPerUnit = c.Size.Y > 0 && node.Size.Y > 0 ? c.Size.Y / node.Size.Y : 0f;
+        float pixelsPerUnit = new System.Numerics.Vector2(node.ToPixels.M21, node.ToPixels.M22).Length();
         c.Kind = UiDrawKind.Text;
         c.Color = color;
         c.FontSize = FontSize * pixelsPerUnit;

@@ -12,6 +12,7 @@ public sealed class UiSystem : EngineSystem
     readonly List<Canvas> canvases = new();
     readonly List<UiNode> nodes = new();
     readonly PointerRouter router;
+    SceneObject hovered;
 
     public UiSystem() => router = new PointerRouter(this);
 
@@ -34,6 +35,7 @@ public sealed class UiSystem : EngineSystem
     protected internal override void Run()
     {
         Layout();
+        hovered = Raycast(Input.PointerPosition);
         router.Dispatch(Input);
     }
 
@@ -46,13 +48,13 @@ public sealed class UiSystem : EngineSystem
             if (Component.IsLive(node.Graphic)) node.Graphic.AddCommands(list, node, this);
     }
 
-    /// <summary>Whether the pointer is over any widget that catches it.</summary>
-    public bool IsPointerOverUi => Raycast(Input.PointerPosition) != null;
+    /// <summary>Whether the pointer was over any widget that catches it when this frame's input was read.</summary>
+    public bool IsPointerOverUi => SceneObject.IsLive(hovered);
 
-    /// <summary>Whether the pointer is over the object or one of its children (nothing else on top).</summary>
+    /// <summary>Whether the pointer was over the object or one of its children (nothing else on top) this frame.</summary>
     public bool IsPointerOver(SceneObject obj)
     {
-        for (var o = Raycast(Input.PointerPosition); o != null; o = o.Transform.Parent?.Owner)
+        for (var o = hovered; o != null; o = o.Transform.Parent?.Owner)
             if (o == obj) return true;
         return false;
     }

@@ -151,4 +151,24 @@ public class ButtonTests
         f.Up();
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void Copies_of_a_template_keep_their_own_listeners()
+    {
+        using var f = new UiFixture();
+        var template = SceneObject.CreateTemplate("Screen");
+        var rt = new SceneObject("button", template.Transform).AddComponent<RectTransform>().AnchorAt(Vector2.Zero, new Vector2(100, 100));
+        rt.Object.AddComponent<Image>();
+        rt.Object.AddComponent<Button>();
+        var first = SceneObject.Copy(template, f.Canvas.Transform);
+        var second = SceneObject.Copy(template, f.Canvas.Transform);
+        second.SetActive(false);
+        int a = 0, b = 0;
+        first.GetComponentInChildren<Button>().OnClick.AddListener(() => a++);
+        second.GetComponentInChildren<Button>(true).OnClick.AddListener(() => b++);
+        f.Step();
+        f.Click(new Vector2(50, 50));
+        Assert.Equal((1, 0), (a, b));
+        Assert.Equal(0, template.GetComponentInChildren<Button>(true).OnClick.ListenerCount);
+    }
 }

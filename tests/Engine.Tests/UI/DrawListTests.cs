@@ -154,4 +154,17 @@ public class DrawListTests
         Near(new Vector2(20, 40), c.ClipPosition);
         Near(new Vector2(200, 100), c.ClipSize);
     }
+
+    [Fact]
+    public void Among_equal_sort_orders_the_canvas_enabled_last_draws_on_top()
+    {
+        using var f = new UiFixture();
+        Colored(f.Widget("home", Vector2.Zero, new Vector2(10, 10)), Color.Red);
+        var popup = new SceneObject("Popup").AddComponent<Canvas>();
+        Colored(f.Widget("panel", Vector2.Zero, new Vector2(10, 10), default, popup.Transform), Color.Blue);
+        Assert.Equal(new[] { Color.Red, Color.Blue }, f.Draw().Commands.Select(c => c.Color));
+        f.Canvas.Object.SetActive(false);
+        f.Canvas.Object.SetActive(true);
+        Assert.Equal(new[] { Color.Blue, Color.Red }, f.Draw().Commands.Select(c => c.Color));
+    }
 }

@@ -155,4 +155,16 @@ public class ScrollSnapTests
         v.Settle();
         Assert.Equal(-800f, v.ContentX);
     }
+
+    [Fact]
+    public void Pages_follow_the_viewport_when_the_window_changes_size()
+    {
+        using var v = new View(3);
+        v.Snap.GoToPage(2, animate: false);
+        v.Content.Transform.Parent.Owner.GetComponent<RectTransform>().SizeDelta = new Vector2(600, 400);
+        v.F.Step();
+        Assert.Equal(2, v.Snap.CurrentPage);
+        Assert.Equal(-1200f, v.ContentX);
+        Assert.Equal(600f, v.Content.Transform.GetChild(1).Owner.GetComponent<RectTransform>().Size.X);
+    }
 }
