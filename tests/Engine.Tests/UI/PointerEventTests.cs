@@ -108,4 +108,24 @@ public class PointerEventTests
         Assert.Contains(log.Errors, e => e.Contains("bad click"));
         f.Step();
     }
+
+    [Fact]
+    public void Right_drag_over_the_joystick_turns_the_view_not_the_stick()
+    {
+        var (f, area, _) = Make();
+        using var owned = f;
+        var stick = f.Widget("joystick", Vector2.Zero, new Vector2(300, 300), new Vector2(100, 600)).Object.AddComponent<Joystick>();
+        f.Step();
+        var overStick = new Vector2(250, 750) * (2f / 3f);
+        f.Down(overStick, PointerButton.Right);
+        f.DragTo(overStick + new Vector2(60, 0), 2);
+        Assert.Equal(Vector2.Zero, stick.Value);
+        f.Up(PointerButton.Right);
+        Assert.Equal(new[] { "down Right", "drag Right", "drag Right", "up Right" }, area.Calls);
+
+        f.Down(overStick);
+        f.DragTo(overStick + new Vector2(60, 0), 2);
+        Assert.True(stick.Horizontal > 0.5f);
+        Assert.Equal(4, area.Calls.Count);
+    }
 }
