@@ -38,7 +38,7 @@ public class HitTestTests
         Assert.Same(below.Object, f.Ui.Raycast(Centre));
     }
 
-    public static TheoryData<string> Skipped => new() { "inactive", "inactive parent", "raycast off", "image disabled", "canvas off" };
+    public static TheoryData<string> Skipped => new() { "inactive", "inactive parent", "raycast off", "image disabled", "scaled to zero", "canvas off" };
 
     [Theory]
     [MemberData(nameof(Skipped))]
@@ -56,6 +56,7 @@ public class HitTestTests
             case "inactive parent": group.Object.SetActive(false); break;
             case "raycast off": over.Object.GetComponent<Image>().RaycastTarget = false; break;
             case "image disabled": over.Object.GetComponent<Image>().Enabled = false; break;
+            case "scaled to zero": over.Transform.LocalScale = Vector3.Zero; break;
             case "canvas off": f.Canvas.Enabled = false; break;
         }
         f.Step();
