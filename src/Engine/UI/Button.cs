@@ -45,9 +45,10 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     {
         var image = TargetImage ?? GetComponent<Image>();
         if (image == null) return;
+        bool over = Engine.GetSystem<UiSystem>().IsPointerOver(Object);
         image.Tint = !Interactable ? DisabledColor
-            : IsPressed ? PressedColor
-            : Engine.GetSystem<UiSystem>().IsPointerOver(Object) ? HoverColor
+            : KeyHeld || (pointerHeld && over) ? PressedColor
+            : over ? HoverColor
             : NormalColor;
     }
 

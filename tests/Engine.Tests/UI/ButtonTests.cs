@@ -125,6 +125,10 @@ public class ButtonTests
         Assert.Equal(button.HoverColor, image.Tint);
         f.Down(PixelCentre);
         Assert.Equal(button.PressedColor, image.Tint);
+        f.DragTo(new Vector2(5, 5));
+        Assert.Equal(button.NormalColor, image.Tint);
+        f.DragTo(PixelCentre);
+        Assert.Equal(button.PressedColor, image.Tint);
         f.Up(new Vector2(5, 5));
         Assert.Equal(button.NormalColor, image.Tint);
         Assert.Equal(Color.Red, image.Color);
