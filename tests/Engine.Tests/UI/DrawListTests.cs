@@ -67,6 +67,8 @@ public class DrawListTests
         Assert.Equal(1f, image.FillAmount);
         ((IFillTarget)image).FillAmount = -1;
         Assert.Equal(0f, f.Draw().Commands[0].FillAmount);
+        image.FillAmount = 0f / 0f; // a share of nobody, as a bar of 0 humans and 0 ghosts computes it
+        Assert.Equal(0f, f.Draw().Commands[0].FillAmount);
     }
 
     [Fact]
