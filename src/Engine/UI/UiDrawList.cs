@@ -33,6 +33,9 @@ public struct UiDrawCommand
     public bool Wrap;
     public Color OutlineColor;
     public float OutlineWidth;
+    /// <summary>When set, draw only inside the clip rectangle (window pixels, top-left and size): a scroll view's viewport.</summary>
+    public bool Clip;
+    public Vector2 ClipPosition, ClipSize;
 }
 
 /// <summary>The UI's draw commands for one frame, in back-to-front order. Reused, so it allocates nothing steady.</summary>

@@ -1,0 +1,56 @@
+namespace Spook;
+
+/// <summary>
+/// A pressable widget. A click fires when a left press is released over the same button it began
+/// on, or when its <see cref="BoundKey"/> goes down. Its target image takes the normal, hover,
+/// pressed or disabled tint (multiplied with the image's own colour, so colour tweens still show).
+/// </summary>
+public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    readonly List<Action> onClick = new();
+    /// <summary>The image to tint; null uses the image on the same object.</summary>
+    public Image TargetImage;
+    public bool Interactable = true;
+    public Key BoundKey = Key.None;
+    public Color NormalColor = Color.White;
+    public Color HoverColor = new(0.95f, 0.95f, 0.95f);
+    public Color PressedColor = new(0.78f, 0.78f, 0.78f);
+    public Color DisabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    [NonSerialized] bool pointerHeld;
+
+    public UiEvent OnClick => new(onClick);
+
+    /// <summary>Whether a press is being held on it now (pointer or bound key).</summary>
+    public bool IsPressed => Interactable && (pointerHeld || KeyHeld);
+
+    bool KeyHeld => BoundKey != Key.None && Engine != null && Engine.GetSystem<InputState>().IsDown(BoundKey);
+
+    /// <summary>Clicks it as a user would: nothing when it is not interactable or not active.</summary>
+    public void Click()
+    {
+        if (!Interactable || !IsActiveAndEnabled) return;
+        OnClick.Invoke();
+    }
+
+    public void OnPointerDown(PointerEvent e) => pointerHeld = true;
+    public void OnPointerUp(PointerEvent e) => pointerHeld = false;
+    public void OnPointerClick(PointerEvent e) => Click();
+
+    protected internal override void OnFrame()
+    {
+        if (BoundKey != Key.None && Engine.GetSystem<InputState>().WentDown(BoundKey)) Click();
+    }
+
+    protected internal override void OnLateFrame()
+    {
+        var image = TargetImage ?? GetComponent<Image>();
+        if (image == null) return;
+        bool over = Engine.GetSystem<UiSystem>().IsPointerOver(Object);
+        image.Tint = !Interactable ? DisabledColor
+            : KeyHeld || (pointerHeld && over) ? PressedColor
+            : over ? HoverColor
+            : NormalColor;
+    }
+
+    protected internal override void OnDisabled() => pointerHeld = false;
+}

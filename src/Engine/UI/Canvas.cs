@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Spook;
+
+/// <summary>
+/// The root of a screen's widgets. Laid out in canvas units on a reference resolution and scaled to
+/// the window: the scale blends the width ratio and the height ratio in log space by
+/// <see cref="MatchWidthOrHeight"/> (0 follows the width, 1 the height), so the layout neither
+/// crops nor balloons on wide or tall windows. Canvases draw in <see cref="SortOrder"/>, higher on top.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public Vector2 ReferenceResolution = new(1920, 1080);
+    public float MatchWidthOrHeight = 0.5f;
+    public int SortOrder;
+    /// <summary>The camera the screen is shown with; the game hands it over on scene changes.</summary>
+    public Camera RenderCamera;
+
+    /// <summary>The window size the canvas is fitted to, from the frame's input.</summary>
+    public Vector2 ScreenSize => Engine?.GetSystem<InputState>().ScreenSize ?? ReferenceResolution;
+
+    /// <summary>Window pixels per canvas unit.</summary>
+    public float Scale
+    {
+        get
+        {
+            var screen = ScreenSize;
+            if (screen.X <= 0 || screen.Y <= 0 || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0) return 1f;
+            float logW = MathF.Log(screen.X / ReferenceResolution.X);
+            float logH = MathF.Log(screen.Y / ReferenceResolution.Y);
+            return MathF.Exp(logW + (logH - logW) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));
+        }
+    }
+
+    /// <summary>The canvas's size in canvas units: the window divided by the scale.</summary>
+    public Vector2 Size => ScreenSize / Scale;
+
+    internal Matrix3x2 ToPixels => Matrix3x2.CreateScale(Scale);
+
+    protected internal override void OnEnabled() => Engine?.GetSystem<UiSystem>().Register(this);
+    protected internal override void OnDisabled() => Engine?.GetSystem<UiSystem>().Unregister(this);
+}

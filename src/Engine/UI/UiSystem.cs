@@ -1,0 +1,105 @@
+using System.Numerics;
+
+namespace Spook;
+
+/// <summary>
+/// Runs the UI each frame, in the input phase: lays out the enabled canvases, dispatches the
+/// pointer's presses, drags and clicks to the widgets under it (top-most first: higher canvas
+/// SortOrder, then what is drawn later), and after the frame builds the draw list the host draws.
+/// </summary>
+public sealed class UiSystem : EngineSystem
+{
+    readonly List<Canvas> canvases = new();
+    readonly List<UiNode> nodes = new();
+    readonly PointerRouter router;
+    SceneObject hovered;
+
+    public UiSystem() => router = new PointerRouter(this);
+
+    public override FramePhase Phase => FramePhase.Input;
+
+    /// <summary>Measures text for wrapping; the desktop host sets the real font's metrics.</summary>
+    public IFontMetrics FontMetrics { get; set; } = new EstimatedFontMetrics();
+
+    /// <summary>Pixels the pointer may travel before a press inside a draggable view stops counting as a click.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>The enabled canvases in draw order.</summary>
+    public IReadOnlyList<Canvas> Canvases { get { SortCanvases(); return canvases; } }
+
+    internal InputState Input => Engine.GetSystem<InputState>();
+
+    internal void Register(Canvas c) { if (!canvases.Contains(c)) canvases.Add(c); }
+    internal void Unregister(Canvas c) => canvases.Remove(c);
+
+    protected internal override void Run()
+    {
+        Layout();
+        hovered = Raycast(Input.PointerPosition);
+        router.Dispatch(Input);
+    }
+
+    /// <summary>Fills the list with this frame's draw commands, back to front; the host calls it after Step.</summary>
+    public void BuildDrawList(UiDrawList list)
+    {
+        list.Clear();
+        Layout();
+        foreach (var node in nodes)
+            if (Component.IsLive(node.Graphic)) node.Graphic.AddCommands(list, node, this);
+    }
+
+    /// <summary>Whether the pointer was over any widget that catches it when this frame's input was read.</summary>
+    public bool IsPointerOverUi => SceneObject.IsLive(hovered);
+
+    /// <summary>Whether the pointer was over the object or one of its children (nothing else on top) this frame.</summary>
+    public bool IsPointerOver(SceneObject obj)
+    {
+        for (var o = hovered; o != null; o = o.Transform.Parent?.Owner)
+            if (o == obj) return true;
+        return false;
+    }
+
+    /// <summary>The top-most object under a window-pixel point that catches the pointer, or null.</summary>
+    public SceneObject Raycast(Vector2 pixel)
+    {
+        for (int i = nodes.Count - 1; i >= 0; i--)
+            if (IsTarget(nodes[i]) && nodes[i].ContainsPixel(pixel)) return nodes[i].Graphic.Object;
+        return null;
+    }
+
+    /// <summary>Every object under the point that catches the pointer, top-most first.</summary>
+    public void RaycastAll(Vector2 pixel, List<SceneObject> results)
+    {
+        results.Clear();
+        for (int i = nodes.Count - 1; i >= 0; i--)
+            if (IsTarget(nodes[i]) && nodes[i].ContainsPixel(pixel)) results.Add(nodes[i].Graphic.Object);
+    }
+
+    internal Canvas CanvasOf(SceneObject obj)
+    {
+        foreach (var n in nodes) if (n.Graphic.Object == obj) return n.Canvas;
+        return null;
+    }
+
+    static bool IsTarget(in UiNode n) => Component.IsLive(n.Graphic) && n.Graphic.RaycastTarget && n.Graphic.IsActiveAndEnabled;
+
+    void Layout()
+    {
+        SortCanvases();
+        nodes.Clear();
+        foreach (var c in canvases)
+            if (c.IsActiveAndEnabled) UiLayout.Collect(c, nodes);
+    }
+
+    // Stable by registration order, so equal sort orders keep the order they were enabled in.
+    void SortCanvases()
+    {
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && canvases[j].SortOrder > c.SortOrder) { canvases[j + 1] = canvases[j]; j--; }
+            canvases[j + 1] = c;
+        }
+    }
+}
