@@ -19,8 +19,21 @@ public abstract class BaseGUI : Component
     /// <summary>Set by <see cref="Open"/>, cleared by <see cref="Close"/>; guards against opening twice.</summary>
     public bool isOpenning;
 
+    /// <summary>Cache of the canvas on the screen's own object.</summary>
+    public Canvas mainCanvas;
+
+    /// <summary>The screen's canvas, looked up again whenever the cache is empty or destroyed.</summary>
+    public Canvas MainCanvas
+    {
+        get
+        {
+            if (!IsLive(mainCanvas)) mainCanvas = GetComponent<Canvas>();
+            return mainCanvas;
+        }
+    }
+
     /// <summary>The camera the screen's canvas renders with (given by the screen manager).</summary>
-    public Camera RenderCamera { get; private set; }
+    public Camera RenderCamera => MainCanvas?.RenderCamera;
 
     public virtual void Close(Action finish)
     {
@@ -66,5 +79,9 @@ public abstract class BaseGUI : Component
     protected virtual void SetUp() { }
 
     /// <summary>Gives the screen's canvas the camera it renders with.</summary>
-    public virtual void ApplyRenderCamera(Camera camera) => RenderCamera = camera;
+    public virtual void ApplyRenderCamera(Camera camera)
+    {
+        var canvas = MainCanvas;
+        if (canvas != null) canvas.RenderCamera = camera;
+    }
 }

@@ -5,13 +5,19 @@ public class GUIControllerTests : GameTest
 {
     static TestScreen Template(string name, int marker = 0)
     {
-        var screen = SceneObject.CreateTemplate(name).AddComponent<TestScreen>();
+        var root = SceneObject.CreateTemplate(name);
+        root.AddComponent<Canvas>();
+        var screen = root.AddComponent<TestScreen>();
         screen.refreshes = marker; // tells copies of same-named templates apart
         return screen;
     }
 
-    static TestScreen Placed(GUIController controller, string name) =>
-        new SceneObject(name, controller.Transform).AddComponent<TestScreen>();
+    static TestScreen Placed(GUIController controller, string name)
+    {
+        var obj = new SceneObject(name, controller.Transform);
+        obj.AddComponent<Canvas>();
+        return obj.AddComponent<TestScreen>();
+    }
 
     GUIController NewController(params BaseGUI[] templates) => NewController(templates, _ => Array.Empty<BaseGUI>());
 
