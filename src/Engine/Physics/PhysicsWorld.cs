@@ -204,6 +204,8 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         if (po.Rigidbody != null) { Log.Error($"{rb.Object.Name} has more than one rigidbody; the extra one is ignored"); return; }
         rb.world = this;
         po.Rigidbody = rb;
+        var velocity = rb.Velocity;
+        var spin = rb.AngularVelocity;
         var body = world.CreateRigidBody();
         body.Tag = rb;
         body.Damping = (0f, 0f); // drag is ours, per second, see Rigidbody.Drag
@@ -216,8 +218,8 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         Rebuild(rb.Object);
         if (!rb.IsKinematic)
         {
-            body.Velocity = rb.Velocity.ToJ();
-            body.AngularVelocity = rb.AngularVelocity.ToJ();
+            body.Velocity = velocity.ToJ();
+            body.AngularVelocity = spin.ToJ();
         }
     }
 
