@@ -183,8 +183,8 @@ public sealed partial class PhysicsWorld
                     out _, out _, out var normal, out float depth, 0.01f)) continue;
             if (depth <= deepest) continue;
             deepest = depth;
-            // The normal points from the other shape towards the capsule: moving along it separates them.
-            push = normal.ToV() * (depth + 1e-4f);
+            // Moving the other shape along the normal separates them, so the capsule goes the opposite way.
+            push = -normal.ToV() * (depth + 1e-4f);
         }
         candidates.Clear();
         return deepest > 0f;
