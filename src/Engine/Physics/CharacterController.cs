@@ -44,7 +44,7 @@ public sealed class CharacterController : CapsuleCollider
             // Switched off: it moves freely, like a transform.
             t.Position += motion;
             IsGrounded = false;
-            Velocity = Rate(motion);
+            Velocity = RateOf(motion);
             return;
         }
         var (radius, half) = ScaledCapsule(t.LossyScale);
@@ -88,12 +88,12 @@ public sealed class CharacterController : CapsuleCollider
         t.Position = center - offset;
         physics.SyncCollider(this);
         IsGrounded = grounded;
-        Velocity = Rate(t.Position - start);
+        Velocity = RateOf(t.Position - start);
     }
 
-    static Vector3 Rate(Vector3 moved)
+    Vector3 RateOf(Vector3 moved)
     {
-        float dt = Time.Delta;
+        float dt = Engine?.Time.Delta ?? 0f;
         return dt > 0f ? moved / dt : Vector3.Zero;
     }
 

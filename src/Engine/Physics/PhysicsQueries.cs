@@ -41,8 +41,10 @@ public sealed partial class PhysicsWorld
         && (queryTriggers || !c.IsTrigger)
         && (queryIgnored == null || c.Object != queryIgnored);
 
-    static bool ValidDirection(ref Vector3 direction, float maxDistance)
+    /// <summary>Normalises the direction and caps an endless cast; false for a cast that cannot go anywhere.</summary>
+    static bool ValidCast(ref Vector3 direction, ref float maxDistance)
     {
+        if (float.IsPositiveInfinity(maxDistance)) maxDistance = EndlessCast;
         if (!(maxDistance > 0f) || !float.IsFinite(maxDistance)) return false;
         float len = direction.Length();
         if (!(len > 1e-8f) || !float.IsFinite(len)) return false;
@@ -50,13 +52,14 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    const float EndlessCast = 1e5f;
+
     /// <summary>The nearest collider a ray meets within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.All, TriggerMode triggers = TriggerMode.Ignore)
     {
         hit = default;
-        if (float.IsPositiveInfinity(maxDistance)) maxDistance = 1e6f;
-        if (!ValidDirection(ref direction, maxDistance)) return false;
+        if (!ValidCast(ref direction, ref maxDistance)) return false;
         BeginQuery(layerMask, triggers);
         if (!world.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, rayPre, null,
                 out var proxy, out var normal, out float lambda)) return false;
@@ -73,7 +76,7 @@ public sealed partial class PhysicsWorld
         int layerMask = Layers.All, TriggerMode triggers = TriggerMode.Ignore)
     {
         hit = default;
-        if (!ValidDirection(ref direction, maxDistance)) return false;
+        if (!ValidCast(ref direction, ref maxDistance)) return false;
         if (!(radius > 0f)) return Raycast(origin, direction, out hit, maxDistance, layerMask, triggers);
         BeginQuery(layerMask, triggers);
         var o = origin.ToJ();
@@ -88,7 +91,7 @@ public sealed partial class PhysicsWorld
         int layerMask, SceneObject ignored, out RaycastHit hit)
     {
         hit = default;
-        if (!ValidDirection(ref direction, maxDistance)) return false;
+        if (!ValidCast(ref direction, ref maxDistance)) return false;
         BeginQuery(layerMask, TriggerMode.Ignore, ignored);
         var q = JQuaternion.Identity;
         var o = center.ToJ();

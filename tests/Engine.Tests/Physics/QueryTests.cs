@@ -120,6 +120,17 @@ public sealed class QueryTests : IDisposable
         Assert.False(f.World.Raycast(new Vector3(1, 5, 2), Vector3.UnitY, out _, 10f));
     }
 
+    [Fact]
+    public void EndlessCastsReachFarColliders()
+    {
+        var wall = f.Box("Far wall", new Vector3(0, 0, 500), new Vector3(10, 10, 1));
+        f.Step();
+        Assert.True(f.World.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitZ, float.PositiveInfinity, out var s));
+        Assert.Same(wall, s.Collider);
+        Assert.True(f.World.Raycast(Vector3.Zero, Vector3.UnitZ, out var r));
+        Assert.Same(wall, r.Collider);
+    }
+
     [Theory]
     [InlineData(0f, 10f)]
     [InlineData(float.NaN, 10f)]

@@ -78,6 +78,43 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void ARestingBodyFallsWhenItsSupportIsRemoved()
+    {
+        var crate = f.Box("Crate", new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2));
+        var rb = Ball(new Vector3(0, 1.5f, 0), gravity: true);
+        f.Step(300); // long enough to fall asleep
+        Assert.Equal(1.5f, rb.Transform.Position.Y, 1);
+        crate.Object.SetActive(false);
+        f.Step(30);
+        Assert.True(rb.Transform.Position.Y < 1f, $"still at {rb.Transform.Position}");
+    }
+
+    [Fact]
+    public void TwoRunsOfTheSameSceneEndInTheSamePoses()
+    {
+        static Vector3[] Run()
+        {
+            using var host = new HeadlessHost();
+            var floor = new SceneObject("Floor");
+            floor.Transform.Position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
+            var bodies = new List<Transform>();
+            for (int i = 0; i < 20; i++)
+            {
+                var o = new SceneObject($"Body {i}");
+                o.Transform.Position = new Vector3(i % 4 * 0.9f, 1 + i * 0.7f, i % 3 * 0.8f);
+                if (i % 2 == 0) o.AddComponent<BoxCollider>(); else o.AddComponent<SphereCollider>();
+                o.AddComponent<Rigidbody>();
+                bodies.Add(o.Transform);
+            }
+            host.Step(180);
+            return bodies.Select(b => b.Position).ToArray();
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
     public void GravityIsAdjustable()
     {
         var rb = Ball(Vector3.Zero, gravity: true);

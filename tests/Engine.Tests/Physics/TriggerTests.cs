@@ -59,6 +59,26 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void ATriggerOnAMovingBodyRidesAlongWithIt()
+    {
+        var box = f.Box("Breakable", new Vector3(4, 0, 0), Vector3.One).AddComponent<ContactRecorder>();
+        var ghost = f.Place("Ghost", Vector3.Zero);
+        ghost.AddComponent<CapsuleCollider>();
+        var reach = ghost.AddComponent<SphereCollider>();
+        reach.Radius = 1f;
+        reach.IsTrigger = true;
+        var rb = ghost.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        rb.Velocity = new Vector3(2, 0, 0);
+        f.Step(30); // one unit on: nothing within reach yet
+        Assert.Empty(box.Contacts);
+        f.Step(60);
+        Assert.Equal(new Collider[] { reach }, box.Contacts);
+        Assert.Null(reach.AttachedRigidbody);
+        Assert.Same(rb, ghost.GetComponent<CapsuleCollider>().AttachedRigidbody);
+    }
+
+    [Fact]
     public void SwitchedOffInactiveAndDestroyedCollidersReportNothing()
     {
         var volume = f.Box("Volume", Vector3.Zero, new Vector3(2, 2, 2), trigger: true).AddComponent<ContactRecorder>();
