@@ -17,13 +17,14 @@ public abstract class Collider : Component
     bool isTrigger;
     Vector3 center;
 
-    internal readonly int Id = Interlocked.Increment(ref nextId);
-    internal PhysicsWorld world;
+    // Live physics state: [NonSerialized] keeps it out of object copies, which join physics afresh.
+    [NonSerialized] internal readonly int Id = Interlocked.Increment(ref nextId);
+    [NonSerialized] internal PhysicsWorld world;
     /// <summary>The physics body holding <see cref="shape"/>: the collider's own, or its rigidbody's.</summary>
-    internal RigidBody body;
-    internal RigidBodyShape shape;
-    internal Vector3 builtScale;
-    internal bool ownsBody;
+    [NonSerialized] internal RigidBody body;
+    [NonSerialized] internal RigidBodyShape shape;
+    [NonSerialized] internal Vector3 builtScale;
+    [NonSerialized] internal bool ownsBody;
 
     /// <summary>A trigger reports contacts but does not block.</summary>
     public bool IsTrigger

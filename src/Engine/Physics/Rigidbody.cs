@@ -19,11 +19,12 @@ public sealed class Rigidbody : Component
     Vector3 velocity;
     Vector3 angularVelocity;
 
-    internal PhysicsWorld world;
-    internal RigidBody body;
+    // Live physics state, left out of object copies.
+    [NonSerialized] internal PhysicsWorld world;
+    [NonSerialized] internal RigidBody body;
     /// <summary>The pose last written to the transform; a different transform pose means game code moved it.</summary>
-    internal Vector3 writtenPosition;
-    internal Quaternion writtenRotation;
+    [NonSerialized] internal Vector3 writtenPosition;
+    [NonSerialized] internal Quaternion writtenRotation;
 
     /// <summary>Mass in kilograms; values below 0.0001 are raised to it.</summary>
     public float Mass

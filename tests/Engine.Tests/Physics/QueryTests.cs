@@ -258,6 +258,32 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
+    public void CopiesOfLiveAndTemplateObjectsJoinPhysicsOnTheirOwn()
+    {
+        var original = f.Box("Crate", Vector3.Zero, Vector3.One);
+        var template = SceneObject.CreateTemplate("Coin");
+        template.AddComponent<SphereCollider>().IsTrigger = true;
+        f.Step();
+
+        var copy = SceneObject.Copy(original.Object, new Vector3(5, 0, 0), Quaternion.Identity);
+        var coin = SceneObject.Copy(template, new Vector3(-5, 0, 0), Quaternion.Identity);
+        f.Step();
+
+        var buffer = new Collider[4];
+        Assert.Equal(1, f.World.OverlapSphere(new Vector3(5, 0, 0), 0.1f, buffer));
+        Assert.Same(copy.GetComponent<BoxCollider>(), buffer[0]);
+        Assert.True(f.World.CheckSphere(Vector3.Zero, 0.1f));
+        Assert.True(f.World.CheckSphere(new Vector3(-5, 0, 0), 0.1f, Layers.All, TriggerMode.Collide));
+        Assert.Equal(3, f.World.ColliderCount);
+
+        var volume = coin.AddComponent<ContactRecorder>();
+        copy.Transform.Position = new Vector3(-5, 0, 0);
+        original.Transform.Position = new Vector3(-5.2f, 0, 0);
+        f.Step();
+        Assert.Equal(2, volume.Contacts.Count); // two colliders, two pairs
+    }
+
+    [Fact]
     public void DestroyedCollidersLeaveTheWorld()
     {
         var box = f.Box("Crate", Vector3.Zero, Vector3.One);
