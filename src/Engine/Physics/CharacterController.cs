@@ -18,7 +18,8 @@ public sealed class CharacterController : CapsuleCollider
     const int MaxDepenetrations = 4;
 
     /// <summary>Gap kept between the capsule and what it touches, so it never starts a move inside a wall.</summary>
-    public float SkinWidth { get; set; } = 0.02f;
+    public float SkinWidth { get => skinWidth; set => skinWidth = MathF.Max(0f, value); }
+    float skinWidth = 0.02f;
 
     /// <summary>Layers the controller collides with.</summary>
     public int CollisionMask { get; set; } = Layers.All;

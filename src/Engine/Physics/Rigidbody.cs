@@ -33,14 +33,14 @@ public sealed class Rigidbody : Component
         set { mass = MathF.Max(value, 1e-4f); world?.ApplySettings(this); }
     }
 
-    /// <summary>Linear velocity in world units per second.</summary>
+    /// <summary>Linear velocity in world units per second; a kinematic body keeps none (it moves with its transform).</summary>
     public Vector3 Velocity
     {
         get => body != null ? body.Velocity.ToV() : velocity;
         set
         {
             velocity = value;
-            if (body == null) return;
+            if (body == null || isKinematic) return;
             body.Velocity = value.ToJ();
             body.SetActivationState(true);
         }
@@ -53,7 +53,7 @@ public sealed class Rigidbody : Component
         set
         {
             angularVelocity = value;
-            if (body == null) return;
+            if (body == null || isKinematic) return;
             body.AngularVelocity = value.ToJ();
             body.SetActivationState(true);
         }

@@ -132,7 +132,9 @@ public sealed class RigidbodyTests : IDisposable
         f.Step(10);
         Assert.Equal(Vector3.Zero, rb.Transform.Position);
         rb.AddImpulse(new Vector3(100, 0, 0));
+        rb.Velocity = new Vector3(0, 0, 5);
         f.Step(10);
+        Assert.Equal(Vector3.Zero, rb.Velocity);
         Assert.Equal(Vector3.Zero, rb.Transform.Position);
         rb.Transform.Position = new Vector3(3, 0, 0);
         f.Step();
