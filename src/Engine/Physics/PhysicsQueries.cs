@@ -6,7 +6,7 @@ using Jitter2.LinearMath;
 namespace Spook;
 
 // Shape queries. They read the world as the last physics step (or SyncTransforms) left it.
-// Casts skip colliders that already overlap the shape at its start, so a cast from inside a
+// Casts skip colliders that already overlap the ray or sphere at its start, so a cast from inside a
 // body (the caster's own collider) finds what lies beyond it.
 public sealed partial class PhysicsWorld
 {
@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
     bool queryTriggers;
     SceneObject queryIgnored;
     DynamicTree.RayCastFilterPre rayPre;
+    DynamicTree.RayCastFilterPost rayPost;
     DynamicTree.SweepCastFilterPre sweepPre;
     DynamicTree.SweepCastFilterPost sweepPost;
     readonly List<IDynamicTreeProxy> candidates = new();
@@ -22,6 +23,7 @@ public sealed partial class PhysicsWorld
     void CreateQueryFilters()
     {
         rayPre = proxy => Accepts(proxy);
+        rayPost = static result => result.Lambda > 0f;
         sweepPre = proxy => Accepts(proxy);
         sweepPost = static result => result.Lambda > 0f;
     }
@@ -61,7 +63,7 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!ValidCast(ref direction, ref maxDistance)) return false;
         BeginQuery(layerMask, triggers);
-        if (!world.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, rayPre, null,
+        if (!world.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, rayPre, rayPost,
                 out var proxy, out var normal, out float lambda)) return false;
         if (!TryGetCollider(proxy, out var c)) return false;
         hit = new RaycastHit { Point = origin + direction * lambda, Normal = normal.ToV(), Distance = lambda, Collider = c };

@@ -77,6 +77,9 @@ public sealed class QueryTests : IDisposable
         Assert.True(f.World.SphereCast(Vector3.Zero, 0.3f, -Vector3.UnitZ, 10f, out var h));
         Assert.Same(wall, h.Collider);
         Assert.Equal(7.2f, h.Distance, 2);
+        Assert.True(f.World.Raycast(Vector3.Zero, -Vector3.UnitZ, out var r, 10f));
+        Assert.Same(wall, r.Collider);
+        Assert.Equal(7.5f, r.Distance, 3);
     }
 
     [Theory]
