@@ -104,6 +104,8 @@ static class ObjectCopier
     {
         foreach (var f in FieldsOf(src.GetType()))
         {
+            // [NonSerialized] marks runtime state (physics handles, drag state) a copy must build afresh.
+            if ((f.Attributes & FieldAttributes.NotSerialized) != 0) continue;
             f.SetValue(dst, Remap(f.GetValue(src), map));
         }
     }
