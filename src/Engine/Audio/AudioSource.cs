@@ -109,6 +109,7 @@ public class AudioSource : Component
     bool CanPlay(AudioClip c, string what)
     {
         if (c == null) { Log.Error($"AudioSource.{what} on {Name}: no clip"); return false; }
+        if (voice == 0 && IsActiveAndEnabled) System.Register(this); // played from a hook that ran before its own enable
         if (voice == 0) { Log.Error($"AudioSource.{what} on {Name}: the source is not enabled"); return false; }
         return true;
     }

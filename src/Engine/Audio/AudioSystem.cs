@@ -19,6 +19,7 @@ public sealed class AudioSystem : EngineSystem, IDisposable
 
     readonly List<AudioSource> sources = new();
     readonly List<OneShot> oneShots = new();
+    readonly List<AudioSource> syncing = new(); // a Finished handler may disable sources mid-pass
 
     public override FramePhase Phase => FramePhase.Input;
 
@@ -98,7 +99,10 @@ public sealed class AudioSystem : EngineSystem, IDisposable
         try
         {
             Device.Update(Engine.Time.UnscaledDelta);
-            for (int i = 0; i < sources.Count; i++) sources[i].Sync();
+            syncing.Clear();
+            syncing.AddRange(sources);
+            for (int i = 0; i < syncing.Count; i++) syncing[i].Sync();
+            syncing.Clear();
             UpdateOneShots();
         }
         catch (Exception e)

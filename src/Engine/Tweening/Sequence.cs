@@ -119,6 +119,12 @@ public sealed class Sequence : Tweener
         for (int i = 0; i < entries.Count; i++) entries[i].Finished = false;
     }
 
+    internal override void End()
+    {
+        base.End();
+        for (int i = 0; i < entries.Count; i++) entries[i].Tween?.End();
+    }
+
     internal override bool TargetGone()
     {
         if (IsGone(Target)) return true;

@@ -49,13 +49,16 @@ public abstract class Tweener
         if (complete)
         {
             bool shown = TryGoto(EndTime, out _);
-            active = false;
+            End();
             if (!shown) return;
             Run(onComplete, "OnComplete");
             return;
         }
-        active = false;
+        End();
     }
+
+    /// <summary>The tween is over: it stops being active (a sequence ends its tweens with it).</summary>
+    internal virtual void End() => active = false;
 
     /// <summary>Seconds from start to end, delay and every round included (one round when endless).</summary>
     internal float EndTime => delay + duration * (loops < 0 ? 1 : Math.Max(1, loops));
@@ -64,28 +67,29 @@ public abstract class Tweener
     internal void Advance(float dt)
     {
         if (!active || paused) return;
-        if (TargetGone()) { active = false; return; }
+        if (TargetGone()) { End(); return; }
         elapsed += dt;
-        if (!TryGoto((float)elapsed, out bool done)) { active = false; return; }
+        if (!TryGoto(elapsed, out bool done)) { End(); return; }
         if (elapsed >= delay) Run(onUpdate, "OnUpdate");
         if (done && active)
         {
-            active = false;
+            End();
             Run(onComplete, "OnComplete");
         }
     }
 
     /// <summary>Shows the state <paramref name="time"/> seconds after the start (delay included); true at the end.</summary>
-    internal bool Goto(float time)
+    internal bool Goto(double time)
     {
-        float t = time - delay;
-        if (t < 0f) return false;
+        double t = time - delay;
+        if (t < 0) return false;
         if (!started) { started = true; Begin(); }
         int rounds = loops < 0 ? int.MaxValue : Math.Max(1, loops);
         if (duration <= 0f) { Render(Math.Min(rounds, 1) - 1, 0f); return true; }
         if (loops >= 0 && t >= duration * rounds) { Render(rounds - 1, duration); return true; }
-        int index = (int)(t / duration);
-        Render(index, t - index * duration);
+        // Endless tweens count rounds in double precision, so hours of looping stay smooth.
+        double index = Math.Floor(t / duration);
+        Render((int)(index % 2_000_000_000), (float)(t - index * duration));
         return false;
     }
 
@@ -131,7 +135,7 @@ public abstract class Tweener
     }
 
     /// <summary><see cref="Goto"/>, with a failing setter or start logged instead of thrown.</summary>
-    bool TryGoto(float time, out bool done)
+    bool TryGoto(double time, out bool done)
     {
         try { done = Goto(time); return true; }
         catch (Exception e)

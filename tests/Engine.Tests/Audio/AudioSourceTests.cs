@@ -214,5 +214,20 @@ public class AudioSourceTests : IDisposable
         Assert.Equal(0.5f, s.Time, 4);
     }
 
+    [Fact]
+    public void A_finish_handler_that_switches_its_player_off_does_not_hold_up_the_others()
+    {
+        var first = NewSource(Clip(0.25f));
+        var second = NewSource(Clip(0.25f));
+        bool secondFinished = false;
+        first.Finished += () => first.Object.SetActive(false); // recycled as soon as it ends
+        second.Finished += () => secondFinished = true;
+        first.Play();
+        second.Play();
+        Run(0.375f);
+        Assert.True(secondFinished);
+        Assert.False(first.Object.ActiveSelf);
+    }
+
     public void Dispose() => host.Dispose();
 }

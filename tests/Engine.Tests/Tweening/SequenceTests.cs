@@ -144,4 +144,55 @@ public class SequenceTests : TweenFixture
         Assert.True(finished);
         Assert.Equal(80f, MathX.ToEuler(wheel.LocalRotation).Z, 2);
     }
+
+    [Fact]
+    public void The_tweens_of_a_sequence_end_with_it()
+    {
+        var inner = Tween.Value(0, 1, 0.5f, _ => { });
+        var seq = Tween.Sequence().Append(inner).AppendInterval(0.5f);
+        Run(0.75f);
+        Assert.True(inner.IsActive);
+        Run(0.25f);
+        Assert.False(seq.IsActive);
+        Assert.False(inner.IsActive);
+    }
+
+    [Fact]
+    public void A_sequence_inside_a_sequence_plays_on_its_timeline()
+    {
+        var bar = new Bar();
+        var t = NewTransform();
+        var inner = Tween.Sequence()
+            .Append(Tween.Fill(bar, 1f, 0.5f).SetEase(Ease.Linear))
+            .Append(Tween.Fill(bar, 0f, 0.5f).SetEase(Ease.Linear));
+        Tween.Sequence()
+            .Append(Tween.Move(t, new Vector3(1, 0, 0), 0.5f))
+            .Append(inner)
+            .SetLoops(2);
+        Run(0.75f);
+        Assert.Equal(0.5f, bar.FillAmount, 4);
+        Run(0.5f);
+        Assert.Equal(0.5f, bar.FillAmount, 4);
+        Assert.Equal(1f, t.Position.X, 4);
+        Run(0.375f); // 0.125 s into the second round: everything rewound and playing again
+        Assert.Equal(0f, bar.FillAmount, 4);
+        Assert.Equal(0.4375f, t.Position.X, 4);
+        Run(1.375f);
+        Assert.Equal(0f, bar.FillAmount, 4);
+        Assert.Equal(1f, t.Position.X, 4);
+    }
+
+    [Fact]
+    public void A_restarting_round_puts_tweens_not_reached_yet_back_to_their_start()
+    {
+        var bar = new Bar();
+        var inner = Tween.Sequence().AppendInterval(0.25f).Append(Tween.Fill(bar, 1f, 0.25f).SetEase(Ease.Linear));
+        Tween.Sequence().AppendInterval(0.25f).Append(inner).SetLoops(2);
+        Run(0.625f);
+        Assert.Equal(0.5f, bar.FillAmount, 4);
+        Run(0.375f); // 0.25 s into the second round, before the fill
+        Assert.Equal(0f, bar.FillAmount, 4);
+        Run(0.375f);
+        Assert.Equal(0.5f, bar.FillAmount, 4);
+    }
 }

@@ -258,4 +258,15 @@ public class TweenTests : TweenFixture
         Assert.False(tween.IsActive);
         Assert.Contains("Tween.Move: nothing to tween", log.Errors);
     }
+
+    [Fact]
+    public void An_endless_world_turn_restarts_from_its_starting_rotation()
+    {
+        var t = NewTransform();
+        var start = MathX.Euler(0, 0, 30);
+        t.Rotation = start;
+        Tween.RotateBy(t, new Vector3(0, 360, 0), 1f, worldSpace: true).SetEase(Ease.Linear).SetLoops(-1);
+        Run(2.25f);
+        Assert.True(MathX.Angle(MathX.Euler(0, 90, 0) * start, t.Rotation) < 0.01f);
+    }
 }
