@@ -85,7 +85,7 @@ public abstract class Tweener
         if (t < 0) return false;
         if (!started) { started = true; Begin(); }
         int rounds = loops < 0 ? int.MaxValue : Math.Max(1, loops);
-        if (duration <= 0f) { Render(Math.Min(rounds, 1) - 1, 0f); return true; }
+        if (duration <= 0f) { Render(0, 0f); return true; }
         if (loops >= 0 && t >= duration * rounds) { Render(rounds - 1, duration); return true; }
         // Endless tweens count rounds in double precision, so hours of looping stay smooth.
         double index = Math.Floor(t / duration);
