@@ -88,10 +88,11 @@ public sealed partial class MeshBuilder
         for (int i = 0; i <= rings; i++)
         {
             float phi = MathF.PI * i / rings;
+            float ring = i == 0 || i == rings ? 0f : MathF.Sin(phi); // exact poles, so their slivers drop out
             for (int j = 0; j <= segments; j++)
             {
                 float theta = 2f * MathF.PI * j / segments;
-                var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), -MathF.Sin(phi) * MathF.Sin(theta));
+                var n = new Vector3(ring * MathF.Cos(theta), MathF.Cos(phi), -ring * MathF.Sin(theta));
                 part.Vertex(n * 0.5f, n, new Vector2((float)j / segments, (float)i / rings));
             }
         }
@@ -115,10 +116,11 @@ public sealed partial class MeshBuilder
             bool top = i <= capRings;
             float phi = top ? MathF.PI * 0.5f * i / capRings : MathF.PI * 0.5f * (1f + (float)(i - capRings - 1) / capRings);
             float y = top ? half : -half;
+            float ring = i == 0 || i == rows ? 0f : MathF.Sin(phi);
             for (int j = 0; j <= segments; j++)
             {
                 float theta = 2f * MathF.PI * j / segments;
-                var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), -MathF.Sin(phi) * MathF.Sin(theta));
+                var n = new Vector3(ring * MathF.Cos(theta), MathF.Cos(phi), -ring * MathF.Sin(theta));
                 part.Vertex(n * radius + new Vector3(0, y, 0), n, new Vector2((float)j / segments, (float)i / rows));
             }
         }

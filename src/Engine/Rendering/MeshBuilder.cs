@@ -63,10 +63,22 @@ public sealed partial class MeshBuilder
         return b;
     }
 
+    /// <summary>The mesh of everything added, without the vertices no triangle uses (collapsed sphere poles leave some).</summary>
     public Mesh ToMesh(string name)
     {
+        var remap = new int[positions.Count];
+        Array.Fill(remap, -1);
+        int kept = 0;
+        foreach (var i in indices) if (remap[i] < 0) remap[i] = kept++;
+        var p = new Vector3[kept]; var n = new Vector3[kept]; var uv = new Vector2[kept]; var c = new Color[kept];
+        for (int i = 0; i < remap.Length; i++)
+        {
+            int j = remap[i];
+            if (j < 0) continue;
+            p[j] = positions[i]; n[j] = normals[i]; uv[j] = uvs[i]; c[j] = colors[i];
+        }
         var mesh = new Mesh { Name = name };
-        mesh.Set(positions.ToArray(), indices.ToArray(), normals.ToArray(), uvs.ToArray(), colors.ToArray());
+        mesh.Set(p, indices.Select(i => remap[i]).ToArray(), n, uv, c);
         return mesh;
     }
 

@@ -36,10 +36,13 @@ public static class ArtKit
     {
         if (name != null && cache.TryGetValue(name, out var built)) return built;
         if (!HasModel(name)) { Log.Error($"Unknown model: {name}"); return null; }
-        built = builders[name]();
+        built = BuildFresh(name);
         cache[name] = built;
         return built;
     }
+
+    /// <summary>Builds the model again, bypassing the cache.</summary>
+    internal static ModelPart BuildFresh(string name) => builders[name]();
 
     /// <summary>
     /// Creates the model as scene objects under <paramref name="parent"/>: one object per part, named

@@ -37,21 +37,27 @@ public static partial class Icons
     public static Texture Get(string name)
     {
         if (name != null && cache.TryGetValue(name, out var t)) return t;
-        int i = name == null ? -1 : Array.FindIndex(table, e => e.name == name);
-        if (i >= 0)
-        {
-            var canvas = new Canvas2D(Size, Size);
-            table[i].draw(canvas);
-            t = canvas.ToTexture(name);
-        }
-        else if (name != null && PanelNames.Contains(name)) t = Panel(name);
-        else
+        t = Draw(name);
+        if (t == null)
         {
             Log.Error($"Unknown icon: {name}");
             return Get("Missing");
         }
         cache[name] = t;
         return t;
+    }
+
+    /// <summary>Draws the icon or panel again, bypassing the cache; none for an unknown name.</summary>
+    internal static Texture Draw(string name)
+    {
+        int i = name == null ? -1 : Array.FindIndex(table, e => e.name == name);
+        if (i >= 0)
+        {
+            var canvas = new Canvas2D(Size, Size);
+            table[i].draw(canvas);
+            return canvas.ToTexture(name);
+        }
+        return name != null && PanelNames.Contains(name) ? Panel(name) : null;
     }
 
     /// <summary>The icon as a whole-texture sprite named like it.</summary>

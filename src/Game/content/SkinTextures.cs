@@ -67,10 +67,19 @@ public static class SkinTextures
             Log.Error($"Unknown texture: {name}");
             return Get(DefaultSkin);
         }
-        t = Paint(table[i].name, table[i].size, table[i].paint);
+        t = Build(i);
         cache[name] = t;
         return t;
     }
+
+    /// <summary>Paints the named texture again, bypassing the cache; none for an unknown name.</summary>
+    internal static Texture Build(string name)
+    {
+        int i = Array.FindIndex(table, e => e.name == name);
+        return i < 0 ? null : Build(i);
+    }
+
+    static Texture Build(int i) => Paint(table[i].name, table[i].size, table[i].paint);
 
     /// <summary>Fills a texture from a colour function over u, v in 0..1 (v = 0 on the top row), 2×2 supersampled.</summary>
     public static Texture Paint(string name, int size, Func<float, float, Color> paint)
