@@ -7,9 +7,9 @@ public partial class HomeGUI3th
     static readonly Vector2 CardSize = new(520, 240);
 
     /// <summary>
-    /// The home screen: level and keys top left, coins and settings top right, spin and shop on the
-    /// left edge, no-ads on the right, the two upgrade cards in the bottom corners and a big PLAY
-    /// between them; the middle stays open so the level shows through.
+    /// The home screen: level, keys and spin top left, coins, no-ads, settings and shop top right, the
+    /// two upgrade cards in the bottom corners and a big PLAY between them; the middle stays open so
+    /// the level shows through.
     /// </summary>
     public static SceneObject CreateTemplate()
     {
@@ -32,13 +32,16 @@ public partial class HomeGUI3th
             home.keyIcons.Add(icon);
         }
 
+        // Top right: coins with "no ads" beside them, settings and the shop below; top left: level,
+        // keys and the spin. The columns stay short so the upgrade cards fit under them on wide windows.
         UiKit.CoinCounter(t, Anchor.TopRight, new Vector2(-m, m));
-        home.settingButton = UiKit.IconButton(t, "Setting", "ButtonBlue", "Settings", null, Anchor.TopRight, new Vector2(-m, m + 96 + UiStyle.Gap));
-
-        home.spinButton = UiKit.IconButton(t, "Spin", "ButtonOrange", "Spin", "SPIN", Anchor.Left, new Vector2(m, -130));
-        home.shopButton = UiKit.IconButton(t, "Shop", "ButtonBlue", "Shop", "SHOP", Anchor.Left, new Vector2(m, 100));
-        home.removeAdsButton = UiKit.IconButton(t, "RemoveAds", "ButtonRed", "Ad", "NO ADS", Anchor.Right, new Vector2(-m, -130));
-        home.testAds = UiKit.Button(t, "TestAds", "ButtonGray", Anchor.Right, new Vector2(200, 70), new Vector2(-m, 100), label: "TEST ADS", fontSize: UiStyle.SmallSize);
+        home.removeAdsButton = UiKit.Button(t, "RemoveAds", "ButtonRed", Anchor.TopRight, new Vector2(230, 96), new Vector2(-m - 320 - UiStyle.Gap, m),
+            "Ad", "NO ADS", UiStyle.SmallSize);
+        float column = m + 96 + UiStyle.Gap, step = UiStyle.IconButton + 60;
+        home.settingButton = UiKit.IconButton(t, "Setting", "ButtonGray", "Settings", null, Anchor.TopRight, new Vector2(-m, column));
+        home.shopButton = UiKit.IconButton(t, "Shop", "ButtonBlue", "Shop", "SHOP", Anchor.TopRight, new Vector2(-m, column + step - 20));
+        home.spinButton = UiKit.IconButton(t, "Spin", "ButtonOrange", "Spin", "SPIN", Anchor.TopLeft, new Vector2(m, m + 2 * (110 + UiStyle.Gap)));
+        home.testAds = UiKit.Button(t, "TestAds", "ButtonGray", Anchor.Top, new Vector2(200, 70), new Vector2(0, m), label: "TEST ADS", fontSize: UiStyle.SmallSize);
         home.testAds.Object.SetActive(false); // a developer's button, hidden in play
 
         home.playButton = UiKit.Button(t, "Play", "ButtonGreen", Anchor.Bottom, new Vector2(500, 170), new Vector2(0, -m - 20),

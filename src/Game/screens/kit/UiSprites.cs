@@ -8,7 +8,8 @@ using static Shapes;
 /// </summary>
 public static class UiSprites
 {
-    const int SliceBorder = 32;
+    // Wide enough to keep the art's rounded corners and top gloss unstretched.
+    const int SliceBorder = 44;
     static readonly Dictionary<string, Sprite> cache = new();
 
     /// <summary>A panel or button background of the art kit baked at <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
