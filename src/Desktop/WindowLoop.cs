@@ -34,6 +34,7 @@ static class WindowLoop
         int appliedRate = 0, frames = 0;
         bool paused = false;
         var clock = Stopwatch.StartNew();
+        var window = Stopwatch.StartNew();
         try
         {
             while (!Rl.Raylib.WindowShouldClose() && (options.Frames == null || frames < options.Frames))
@@ -41,8 +42,13 @@ static class WindowLoop
                 int rate = session.Engine.Time.TargetFrameRate > 0 ? session.Engine.Time.TargetFrameRate : DefaultFrameRate;
                 if (rate != appliedRate) { Rl.Raylib.SetTargetFPS(rate); appliedRate = rate; }
 
-                bool away = Rl.Raylib.IsWindowMinimized() || (frames > 0 && !Rl.Raylib.IsWindowFocused() && options.Frames == null);
-                if (away != paused) { paused = away; session.Engine.SetApplicationPaused(paused); }
+                bool away = Rl.Raylib.IsWindowMinimized() || !Rl.Raylib.IsWindowFocused();
+                if (away != paused)
+                {
+                    paused = away;
+                    Log.Info(paused ? "window left the foreground: game paused" : "window back in the foreground: game resumed");
+                    session.Engine.SetApplicationPaused(paused);
+                }
 
                 WindowInput.Read(session.Input);
                 if (session.Input.WentDown(Key.F11)) Rl.Raylib.ToggleFullscreen();
@@ -55,7 +61,11 @@ static class WindowLoop
                 if (last && options.ScreenshotPath != null) Screenshot.Save(options.ScreenshotPath);
                 if (session.Input.WentDown(Key.F12)) Screenshot.Save(Path.Combine(dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
                 Rl.Raylib.EndDrawing();
-                if (frames % 600 == 0) Log.Info($"frame {frames}: {Rl.Raylib.GetFPS()} fps, {renderer.DrawCalls} draw calls");
+                if (frames % 600 == 0)
+                {
+                    Log.Info($"frame {frames}: {600 / window.Elapsed.TotalSeconds:0.0} fps over the last 600 frames, {renderer.DrawCalls} draw calls");
+                    window.Restart();
+                }
             }
             double seconds = clock.Elapsed.TotalSeconds;
             Log.Info($"window run: {frames} frames in {seconds:0.00} s ({frames / Math.Max(seconds, 1e-6):0.0} fps), {renderer.DrawCalls} draw calls in the last");

@@ -138,5 +138,6 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         plain.Dispose();
         instanced.Dispose();
+        particles.Dispose();
     }
 }
