@@ -3,13 +3,10 @@ using Rl = Raylib_cs;
 
 namespace HauntHunt.Desktop.Rendering;
 
-/// <summary>
-/// A mesh on the GPU, made of one or more parts: raylib indexes with 16 bits, so a mesh with more
-/// vertices than that is cut into parts along triangle boundaries.
-/// </summary>
+/// <summary>A mesh on the GPU, in one or more parts (see <see cref="MeshParts"/>).</summary>
 sealed unsafe class GpuMesh : IDisposable
 {
-    const int MaxPartVertices = 65535;
+    public const int MaxPartVertices = 65535;
     public readonly List<Rl.Mesh> Parts = new();
     public int Version;
     public int LastUsedFrame;
@@ -17,29 +14,9 @@ sealed unsafe class GpuMesh : IDisposable
     public static GpuMesh Upload(Spook.Mesh mesh)
     {
         var gpu = new GpuMesh { Version = mesh.Version };
-        var indices = mesh.Indices;
-        var remap = new Dictionary<int, int>();
-        var partIndices = new List<int>();
-        var partVertices = new List<int>();
-        for (int t = 0; t + 2 < indices.Length; t += 3)
-        {
-            if (partVertices.Count + 3 > MaxPartVertices) Flush();
-            for (int k = 0; k < 3; k++)
-            {
-                int v = indices[t + k];
-                if ((uint)v >= (uint)mesh.VertexCount) v = 0;
-                if (!remap.TryGetValue(v, out int local)) { local = partVertices.Count; remap[v] = local; partVertices.Add(v); }
-                partIndices.Add(local);
-            }
-        }
-        Flush();
+        foreach (var (vertices, indices) in MeshParts.Split(mesh.Indices, mesh.VertexCount, MaxPartVertices))
+            gpu.Parts.Add(UploadPart(mesh, vertices, indices));
         return gpu;
-
-        void Flush()
-        {
-            if (partIndices.Count > 0) gpu.Parts.Add(UploadPart(mesh, partVertices, partIndices));
-            remap.Clear(); partIndices.Clear(); partVertices.Clear();
-        }
     }
 
     static Rl.Mesh UploadPart(Spook.Mesh mesh, List<int> vertices, List<int> indices)

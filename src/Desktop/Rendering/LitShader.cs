@@ -104,7 +104,8 @@ sealed class LitShader : IDisposable
     public static LitShader Plain() => new(Vertex, false);
     public static LitShader Instanced() => new(InstancedVertex, true);
 
-    public bool IsValid => Rl.Raylib.IsShaderValid(Shader);
+    /// <summary>False when compiling failed and raylib fell back to its default shader.</summary>
+    public bool IsValid => Rl.Raylib.IsShaderValid(Shader) && Shader.Id != Rl.Rlgl.GetShaderIdDefault();
 
     int Loc(string name) => Rl.Raylib.GetShaderLocation(Shader, name);
 
