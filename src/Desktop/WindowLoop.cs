@@ -9,7 +9,7 @@ namespace HauntHunt.Desktop;
 
 /// <summary>
 /// The game in a resizable window: read input, step the engine, draw the scene and the UI, at the
-/// clock's target frame rate (60 when the game sets none). F11 toggles full screen, F12 saves a
+/// clock's target frame rate (60 when the game sets none). F11 toggles full screen (borderless, at the desktop's resolution), F12 saves a
 /// screenshot into the data folder; losing focus or minimising pauses the game.
 /// </summary>
 static class WindowLoop
@@ -51,7 +51,7 @@ static class WindowLoop
                 }
 
                 WindowInput.Read(session.Input);
-                if (session.Input.WentDown(Key.F11)) Rl.Raylib.ToggleFullscreen();
+                if (session.Input.WentDown(Key.F11)) Rl.Raylib.ToggleBorderlessWindowed();
                 session.Engine.Step();
 
                 Rl.Raylib.BeginDrawing();
@@ -68,7 +68,7 @@ static class WindowLoop
                 }
             }
             double seconds = clock.Elapsed.TotalSeconds;
-            Log.Info($"window run: {frames} frames in {seconds:0.00} s ({frames / Math.Max(seconds, 1e-6):0.0} fps), {renderer.DrawCalls} draw calls in the last");
+            Log.Info($"window run: {frames} frames in {seconds:0.00} s ({frames / Math.Max(seconds, 1e-6):0.0} fps), {renderer.DrawCalls} draw calls and {renderer.Culled} culled renderers in the last");
         }
         finally
         {
@@ -77,12 +77,6 @@ static class WindowLoop
             Rl.Raylib.CloseWindow();
         }
         return 0;
-    }
-
-    static void HandleHostKeys(InputState input, string dataFolder)
-    {
-        if (input.WentDown(Key.F11)) Rl.Raylib.ToggleFullscreen();
-        if (input.WentDown(Key.F12)) Screenshot.Save(Path.Combine(dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
     }
 }
 

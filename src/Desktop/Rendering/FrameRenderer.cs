@@ -13,6 +13,7 @@ public sealed class FrameRenderer : IDisposable
     public UiFont Font { get; }
     public SceneLighting Lighting => scene.Lighting;
     public int DrawCalls => scene.DrawCalls;
+    public int Culled => scene.Culled;
     public bool IsValid => scene.IsValid;
 
     public FrameRenderer(string fontPath)

@@ -27,6 +27,8 @@ sealed unsafe class SceneRenderer : IDisposable
     public SceneLighting Lighting { get; } = new();
     /// <summary>Draw calls of the last frame (instanced calls count once).</summary>
     public int DrawCalls { get; private set; }
+    /// <summary>Renderers of the last frame left out because the camera could not see them.</summary>
+    public int Culled { get; private set; }
 
     public bool IsValid => plain.IsValid && instanced.IsValid;
 
@@ -34,6 +36,7 @@ sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Engine engine)
     {
         DrawCalls = 0;
+        Culled = 0;
         var camera = Camera.Main;
         var background = camera?.Background ?? new Spook.Color(0.02f, 0.02f, 0.04f);
         Rl.Raylib.ClearBackground(background.ToRaylib());
@@ -50,7 +53,8 @@ sealed unsafe class SceneRenderer : IDisposable
         plain.SetFrame(Lighting, background.Rgb(), fogRange, eye);
         instanced.SetFrame(Lighting, background.Rgb(), fogRange, eye);
 
-        Gather(world, eye, camera.Far);
+        float aspect = Rl.Raylib.GetRenderWidth() / (float)Math.Max(1, Rl.Raylib.GetRenderHeight());
+        Gather(world, eye, ViewFrustum.Perspective(eye, t.Forward, t.Up, camera.FieldOfView, aspect, camera.Near, camera.Far));
         foreach (var ((mesh, mat), list) in batches)
         {
             if (list.Count == 0) continue;
@@ -74,7 +78,7 @@ sealed unsafe class SceneRenderer : IDisposable
         Rl.Raylib.EndMode3D();
     }
 
-    void Gather(RenderWorld world, Vector3 eye, float far)
+    void Gather(RenderWorld world, Vector3 eye, ViewFrustum frustum)
     {
         foreach (var list in batches.Values) list.Clear();
         transparent.Clear();
@@ -84,10 +88,9 @@ sealed unsafe class SceneRenderer : IDisposable
             var r = renderers[i];
             if (!r.Visible || r.Mesh == null || r.Mesh.TriangleCount == 0 || !r.IsActiveAndEnabled) continue;
             r.Material ??= DefaultMaterial;
-            var position = r.Transform.Position;
-            float distance = Vector3.Distance(position, eye);
-            if (distance - BoundingRadius(r) > far) continue;
-            if (r.Material.Transparent) { transparent.Add((distance, r)); continue; }
+            var (centre, radius) = BoundingSphere(r);
+            if (!frustum.SeesSphere(centre, radius)) { Culled++; continue; }
+            if (r.Material.Transparent) { transparent.Add((Vector3.Distance(centre, eye), r)); continue; }
             var key = (r.Mesh, r.Material);
             if (!batches.TryGetValue(key, out var list)) batches[key] = list = new List<MeshRenderer>();
             list.Add(r);
@@ -98,12 +101,12 @@ sealed unsafe class SceneRenderer : IDisposable
 
     static readonly Spook.Material DefaultMaterial = new(Spook.Color.White, "default");
 
-    static float BoundingRadius(MeshRenderer r)
+    static (Vector3 Centre, float Radius) BoundingSphere(MeshRenderer r)
     {
         var m = r.Mesh;
         var s = r.Transform.LossyScale;
         float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-        return MathF.Max(m.BoundsMax.Length(), m.BoundsMin.Length()) * scale;
+        return (r.Transform.TransformPoint((m.BoundsMin + m.BoundsMax) * 0.5f), (m.BoundsMax - m.BoundsMin).Length() * 0.5f * scale);
     }
 
     void Bind(LitShader shader, Spook.Material m)
