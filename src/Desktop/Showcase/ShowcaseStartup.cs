@@ -44,6 +44,8 @@ public sealed class ShowcaseStartup : IGameStartup, IGameUi
         Place("Eye", sphere, new Material(Color.FromHex("#9cff6a"), "eye") { Unlit = true, Emission = 0.6f }, new Vector3(-0.2f, 1.95f, 0.33f), scale: new Vector3(0.12f));
         Place("Eye", sphere, new Material(Color.FromHex("#9cff6a"), "eye") { Unlit = true, Emission = 0.6f }, new Vector3(0.2f, 1.95f, 0.33f), scale: new Vector3(0.12f));
 
+        Place("Moon", sphere, new Material(Color.FromHex("#f4ecd0"), "moon") { Unlit = true }, new Vector3(-30f, 19f, -70f), scale: new Vector3(7f));
+
         // A ring of fence posts: one mesh and material many times over, drawn instanced.
         var post = new Material(Color.FromHex("#5b4636"), "post");
         for (int i = 0; i < 48; i++)
