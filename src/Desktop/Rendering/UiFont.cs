@@ -11,7 +11,6 @@ namespace HauntHunt.Desktop.Rendering;
 public sealed class UiFont : IFontMetrics, IDisposable
 {
     public const int AtlasSize = 64;
-    public const float LineHeight = 1.15f;
     public Rl.Font Font { get; }
     readonly bool owned;
 
@@ -37,31 +36,15 @@ public sealed class UiFont : IFontMetrics, IDisposable
 
     public Vector2 Measure(string text, float fontSize)
     {
-        if (string.IsNullOrEmpty(text)) return new Vector2(0, fontSize * LineHeight);
+        if (string.IsNullOrEmpty(text)) return new Vector2(0, fontSize * TextLayout.LineHeight);
         var lines = text.Split('\n');
         float width = 0;
         foreach (var l in lines) width = MathF.Max(width, LineWidth(l, fontSize));
-        return new Vector2(width, lines.Length * fontSize * LineHeight);
+        return new Vector2(width, lines.Length * fontSize * TextLayout.LineHeight);
     }
 
     /// <summary>Lines of the text, broken at spaces to fit a width when asked.</summary>
-    public List<string> Lines(string text, float fontSize, float wrapWidth)
-    {
-        var result = new List<string>();
-        foreach (var paragraph in (text ?? "").Split('\n'))
-        {
-            if (wrapWidth <= 0 || LineWidth(paragraph, fontSize) <= wrapWidth) { result.Add(paragraph); continue; }
-            var line = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && LineWidth(candidate, fontSize) > wrapWidth) { result.Add(line); line = word; }
-                else line = candidate;
-            }
-            result.Add(line);
-        }
-        return result;
-    }
+    public List<string> Lines(string text, float fontSize, float wrapWidth) => TextLayout.Lines(text, wrapWidth, l => LineWidth(l, fontSize));
 
     public void Dispose() { if (owned) Rl.Raylib.UnloadFont(Font); }
 }

@@ -79,19 +79,16 @@ sealed class UiRenderer
     {
         if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0 || c.Color.A <= 0) return;
         var lines = font.Lines(c.Text, c.FontSize, c.Wrap ? c.Size.X : 0);
-        float lineHeight = c.FontSize * UiFont.LineHeight;
-        float blockHeight = lines.Count * lineHeight;
-        int column = (int)c.Align % 3, row = (int)c.Align / 3;
-        float top = row switch { 0 => 0, 1 => (c.Size.Y - blockHeight) * 0.5f, _ => c.Size.Y - blockHeight };
+        var widths = new float[lines.Count];
+        for (int i = 0; i < widths.Length; i++) widths[i] = font.LineWidth(lines[i], c.FontSize);
+        var placed = TextLayout.Place(widths, c.FontSize, c.Size, c.Align);
         var pivot = c.Position + c.Pivot * c.Size;
         var tint = c.Color.ToRaylib();
         var outline = c.OutlineColor.ToRaylib();
         for (int i = 0; i < lines.Count; i++)
         {
-            float width = font.LineWidth(lines[i], c.FontSize);
-            float left = column switch { 0 => 0, 1 => (c.Size.X - width) * 0.5f, _ => c.Size.X - width };
             // Lines are placed relative to the pivot so a rotated box turns its text with it.
-            var origin = c.Pivot * c.Size - new Vector2(left, top + i * lineHeight + (lineHeight - c.FontSize) * 0.5f);
+            var origin = c.Pivot * c.Size - placed[i];
             if (c.OutlineWidth > 0 && c.OutlineColor.A > 0)
                 foreach (var d in OutlineOffsets)
                     Rl.Raylib.DrawTextPro(font.Font, lines[i], pivot + d * c.OutlineWidth, origin, c.Rotation, c.FontSize, 0f, outline);
