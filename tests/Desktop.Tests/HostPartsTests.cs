@@ -56,3 +56,15 @@ public class HostPartsTests
         Assert.Contains(ui, c => c.Fill == FillMethod.Radial360 && c.Sprite != null);
     }
 }
+
+public class KeyboardMapTests
+{
+    [Fact]
+    public void Every_game_key_has_its_own_window_key()
+    {
+        var mapped = HauntHunt.Desktop.Input.KeyboardMap.GameKeys.Select(HauntHunt.Desktop.Input.KeyboardMap.ToRaylib).ToArray();
+        Assert.DoesNotContain(Raylib_cs.KeyboardKey.Null, mapped);
+        Assert.Equal(mapped.Length, mapped.Distinct().Count());
+        Assert.Equal(Enum.GetValues<Key>().Length - 1, mapped.Length);
+    }
+}
