@@ -13,9 +13,9 @@ sealed class GameSession : IDisposable
     public InputState Input { get; }
     public UiDrawList Ui => (Startup as IGameUi)?.DrawList;
 
-    public GameSession(Options options, IPlatform platform, IFontMetrics fonts, float? fixedStep)
+    public GameSession(Options options, DataFolder dataFolder, IPlatform platform, IFontMetrics fonts, float? fixedStep)
     {
-        Engine = new Engine(new EngineOptions { FixedStep = fixedStep, Seed = options.Seed, Settings = new MemorySettingsStore(), Platform = platform });
+        Engine = new Engine(new EngineOptions { FixedStep = fixedStep, Seed = options.Seed, Settings = new SqliteSettingsStore(dataFolder.SettingsPath), Platform = platform });
         Input = Engine.GetSystem<InputState>();
         Startup = GameBootstrap.Find(options.Gallery);
         (Startup as IGameUi)?.UseFontMetrics(fonts);

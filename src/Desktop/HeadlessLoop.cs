@@ -6,10 +6,10 @@ namespace HauntHunt.Desktop;
 /// <summary>The game with no window and no sound, at a fixed 60 Hz step, as fast as it goes.</summary>
 static class HeadlessLoop
 {
-    public static int Run(Options options)
+    public static int Run(Options options, DataFolder dataFolder)
     {
         if (options.ScreenshotPath != null) Console.Error.WriteLine("--screenshot ignored: nothing is drawn in headless mode");
-        using var session = new GameSession(options, new HeadlessPlatform(), new EstimatedFontMetrics(), 1f / 60f);
+        using var session = new GameSession(options, dataFolder, new HeadlessPlatform(), new EstimatedFontMetrics(), 1f / 60f);
         var clock = Stopwatch.StartNew();
         int frames = 0;
         while (options.Frames == null || frames < options.Frames)

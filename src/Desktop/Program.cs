@@ -24,7 +24,7 @@ if (!options.Headless && !DisplayCheck.HasDisplay())
     return 2;
 }
 
-var dataFolder = DataFolderPath.Open(options.DataDirectory);
-using var logFile = Log.AddFileSink(Path.Combine(dataFolder, DataFolderPath.LogFileName));
-Log.Info($"Haunt Hunt starting ({(options.Headless ? "headless" : "window")}), data folder {dataFolder}");
-return options.Headless ? HeadlessLoop.Run(options) : WindowLoop.Run(options, dataFolder);
+var dataFolder = DataFolder.Open(options.DataDirectory);
+using var logFile = Log.AddFileSink(dataFolder.LogPath);
+Log.Info($"Haunt Hunt starting ({(options.Headless ? "headless" : "window")}), data folder {dataFolder.Path}");
+return options.Headless ? HeadlessLoop.Run(options, dataFolder) : WindowLoop.Run(options, dataFolder);

@@ -17,7 +17,7 @@ static class WindowLoop
     public const int Width = 1280, Height = 720, DefaultFrameRate = 60;
     public const string Title = "Haunt Hunt";
 
-    public static int Run(Options options, string dataFolder)
+    public static int Run(Options options, DataFolder dataFolder)
     {
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow);
@@ -30,7 +30,7 @@ static class WindowLoop
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
 
         var renderer = new FrameRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
-        var session = new GameSession(options, new DesktopPlatform(), renderer.Font, null);
+        var session = new GameSession(options, dataFolder, new DesktopPlatform(), renderer.Font, null);
         int appliedRate = 0, frames = 0;
         bool paused = false;
         var clock = Stopwatch.StartNew();
@@ -59,7 +59,7 @@ static class WindowLoop
                 frames++;
                 bool last = options.Frames != null && frames >= options.Frames;
                 if (last && options.ScreenshotPath != null) Screenshot.Save(options.ScreenshotPath);
-                if (session.Input.WentDown(Key.F12)) Screenshot.Save(Path.Combine(dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+                if (session.Input.WentDown(Key.F12)) Screenshot.Save(Path.Combine(dataFolder.Path, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
                 Rl.Raylib.EndDrawing();
                 if (frames % 600 == 0)
                 {

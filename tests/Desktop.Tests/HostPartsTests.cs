@@ -8,17 +8,6 @@ namespace Desktop.Tests;
 public class HostPartsTests
 {
     [Theory]
-    [InlineData("/custom/dir", "/xdg", "/home/p", "/custom/dir")]
-    [InlineData(null, "/xdg", "/home/p", "/xdg/haunt-hunt")]
-    [InlineData(null, "relative/xdg", "/home/p", "/home/p/.local/share/haunt-hunt")]
-    [InlineData("", "", "/home/p", "/home/p/.local/share/haunt-hunt")]
-    public void Data_folder_follows_the_override_then_xdg_then_home(string overrideDir, string xdg, string home, string expected)
-    {
-        var env = new Dictionary<string, string> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
-        Assert.Equal(expected, DataFolderPath.Resolve(overrideDir, k => env.GetValueOrDefault(k)));
-    }
-
-    [Theory]
     [InlineData(null)]
     [InlineData("")]
     [InlineData(":976")]

@@ -36,15 +36,15 @@ public sealed class UiFont : IFontMetrics, IDisposable
 
     public Vector2 Measure(string text, float fontSize)
     {
-        if (string.IsNullOrEmpty(text)) return new Vector2(0, fontSize * TextLayout.LineHeight);
+        if (string.IsNullOrEmpty(text)) return new Vector2(0, fontSize * TextPlacement.LineHeight);
         var lines = text.Split('\n');
         float width = 0;
         foreach (var l in lines) width = MathF.Max(width, LineWidth(l, fontSize));
-        return new Vector2(width, lines.Length * fontSize * TextLayout.LineHeight);
+        return new Vector2(width, lines.Length * fontSize * TextPlacement.LineHeight);
     }
 
     /// <summary>Lines of the text, broken at spaces to fit a width when asked.</summary>
-    public List<string> Lines(string text, float fontSize, float wrapWidth) => TextLayout.Lines(text, wrapWidth, l => LineWidth(l, fontSize));
+    public List<string> Lines(string text, float fontSize, float wrapWidth) => TextPlacement.Lines(text, wrapWidth, l => LineWidth(l, fontSize));
 
     public void Dispose() { if (owned) Rl.Raylib.UnloadFont(Font); }
 }

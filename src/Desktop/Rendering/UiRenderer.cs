@@ -81,7 +81,7 @@ sealed class UiRenderer
         var lines = font.Lines(c.Text, c.FontSize, c.Wrap ? c.Size.X : 0);
         var widths = new float[lines.Count];
         for (int i = 0; i < widths.Length; i++) widths[i] = font.LineWidth(lines[i], c.FontSize);
-        var placed = TextLayout.Place(widths, c.FontSize, c.Size, c.Align);
+        var placed = TextPlacement.Place(widths, c.FontSize, c.Size, c.Align);
         var pivot = c.Position + c.Pivot * c.Size;
         var tint = c.Color.ToRaylib();
         var outline = c.OutlineColor.ToRaylib();

@@ -17,7 +17,7 @@ public class TextLayoutTests
     [InlineData("a\n\nb", 0f, new[] { "a", "", "b" })]
     [InlineData("", 100f, new[] { "" })]
     public void Lines_break_at_newlines_and_at_spaces_to_fit(string text, float wrap, string[] expected) =>
-        Assert.Equal(expected, TextLayout.Lines(text, wrap, Width));
+        Assert.Equal(expected, TextPlacement.Lines(text, wrap, Width));
 
     [Theory]
     [InlineData(TextAlign.UpperLeft, 0f, 0f)]
@@ -26,7 +26,7 @@ public class TextLayoutTests
     public void Lines_are_placed_by_alignment(TextAlign align, float x, float y)
     {
         // One 100-pixel line at size 20 (23 pixels high) in a 200 × 100 box.
-        var at = TextLayout.Place(new[] { 100f }, 20f, new Vector2(200, 100), align);
+        var at = TextPlacement.Place(new[] { 100f }, 20f, new Vector2(200, 100), align);
         Assert.Equal(x, at[0].X, 3);
         Assert.Equal(y + 1.5f, at[0].Y, 3);
     }
@@ -34,7 +34,7 @@ public class TextLayoutTests
     [Fact]
     public void Centred_lines_of_different_widths_each_centre_and_stack()
     {
-        var at = TextLayout.Place(new[] { 100f, 40f }, 20f, new Vector2(200, 100), TextAlign.UpperCenter);
+        var at = TextPlacement.Place(new[] { 100f, 40f }, 20f, new Vector2(200, 100), TextAlign.UpperCenter);
         Assert.Equal(50f, at[0].X, 3);
         Assert.Equal(80f, at[1].X, 3);
         Assert.Equal(23f, at[1].Y - at[0].Y, 3);

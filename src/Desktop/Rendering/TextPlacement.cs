@@ -4,7 +4,7 @@ using Spook;
 namespace HauntHunt.Desktop.Rendering;
 
 /// <summary>Line breaking and placement of text in a box, independent of how lines are measured.</summary>
-public static class TextLayout
+public static class TextPlacement
 {
     public const float LineHeight = 1.15f;
 
