@@ -1,0 +1,200 @@
+using System.Numerics;
+
+namespace Spook;
+
+/// <summary>
+/// A* over a <see cref="NavGrid"/> (8 neighbours, no cutting past blocked corners), then string
+/// pulling: the cell path is cut down to the corners a straight walk cannot skip. Search buffers live
+/// here and are reused, so a search allocates nothing once they have grown to the grid.
+/// </summary>
+sealed class NavPathfinder
+{
+    const float Diagonal = 1.41421356f;
+    static readonly (int dx, int dz)[] Directions = { (1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1) };
+
+    readonly NavGrid grid;
+    readonly float[] cost;
+    readonly int[] parent;
+    readonly int[] seenStamp;
+    readonly int[] closedStamp;
+    int stamp;
+    (float f, int node)[] heap = new (float, int)[256];
+    int heapCount;
+    readonly List<int> cells = new();
+    readonly List<Vector3> points = new();
+
+    public NavPathfinder(NavGrid grid)
+    {
+        this.grid = grid;
+        int n = grid.Width * grid.Depth;
+        cost = new float[n];
+        parent = new int[n];
+        seenStamp = new int[n];
+        closedStamp = new int[n];
+    }
+
+    public bool FindPath(Vector3 from, Vector3 to, List<Vector3> pathOut, bool allowPartial, out bool partial)
+    {
+        partial = false;
+        pathOut?.Clear();
+        if (pathOut == null) return false;
+        if (!Snap(from, out int sx, out int sz, out var start) || !Snap(to, out int gx, out int gz, out var goal)) return false;
+
+        int reached = Search(sx, sz, gx, gz);
+        int goalNode = gz * grid.Width + gx;
+        if (reached != goalNode)
+        {
+            if (!allowPartial) return false;
+            partial = true;
+            goal = grid.CellPoint(reached % grid.Width, reached / grid.Width);
+        }
+        BuildCorners(reached, start, goal, pathOut);
+        return true;
+    }
+
+    /// <summary>Moves a point onto its walkable cell, or onto the nearest walkable point within the snap distance.</summary>
+    bool Snap(Vector3 p, out int x, out int z, out Vector3 snapped)
+    {
+        x = z = -1;
+        snapped = default;
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) return false;
+        (x, z) = grid.CellOf(p.X, p.Z);
+        if (grid.IsWalkable(x, z)) { snapped = new Vector3(p.X, grid.HeightAt(x, z), p.Z); return true; }
+        return grid.FindNearestCell(p, grid.SnapDistance, out x, out z, out snapped, out _);
+    }
+
+    /// <summary>Runs A*; returns the goal node, or when it cannot be reached the explored node nearest to it.</summary>
+    int Search(int sx, int sz, int gx, int gz)
+    {
+        if (++stamp == int.MaxValue) { Array.Clear(seenStamp); Array.Clear(closedStamp); stamp = 1; }
+        int w = grid.Width;
+        int startNode = sz * w + sx, goalNode = gz * w + gx;
+        heapCount = 0;
+        Open(startNode, -1, 0f, Heuristic(sx, sz, gx, gz));
+        int best = startNode;
+        float bestH = Heuristic(sx, sz, gx, gz);
+        while (heapCount > 0)
+        {
+            int node = Pop();
+            if (closedStamp[node] == stamp) continue;
+            closedStamp[node] = stamp;
+            if (node == goalNode) return node;
+            int x = node % w, z = node / w;
+            float h = Heuristic(x, z, gx, gz);
+            if (h < bestH) { bestH = h; best = node; }
+            for (int d = 0; d < Directions.Length; d++)
+            {
+                var (dx, dz) = Directions[d];
+                int nx = x + dx, nz = z + dz;
+                if (!grid.CanStep(x, z, nx, nz)) continue;
+                bool diagonal = dx != 0 && dz != 0;
+                if (diagonal && (!grid.CanStep(x, z, nx, z) || !grid.CanStep(x, z, x, nz))) continue;
+                int next = nz * w + nx;
+                if (closedStamp[next] == stamp) continue;
+                float g = cost[node] + (diagonal ? Diagonal : 1f);
+                if (seenStamp[next] == stamp && g >= cost[next]) continue;
+                Open(next, node, g, g + Heuristic(nx, nz, gx, gz));
+            }
+        }
+        return best;
+    }
+
+    static float Heuristic(int x, int z, int gx, int gz)
+    {
+        int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
+        return Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz);
+    }
+
+    void Open(int node, int from, float g, float f)
+    {
+        seenStamp[node] = stamp;
+        cost[node] = g;
+        parent[node] = from;
+        if (heapCount == heap.Length) Array.Resize(ref heap, heap.Length * 2);
+        int i = heapCount++;
+        while (i > 0)
+        {
+            int up = (i - 1) >> 1;
+            if (heap[up].f <= f) break;
+            heap[i] = heap[up];
+            i = up;
+        }
+        heap[i] = (f, node);
+    }
+
+    int Pop()
+    {
+        int top = heap[0].node;
+        var last = heap[--heapCount];
+        int i = 0;
+        while (true)
+        {
+            int child = 2 * i + 1;
+            if (child >= heapCount) break;
+            if (child + 1 < heapCount && heap[child + 1].f < heap[child].f) child++;
+            if (heap[child].f >= last.f) break;
+            heap[i] = heap[child];
+            i = child;
+        }
+        if (heapCount > 0) heap[i] = last;
+        return top;
+    }
+
+    void BuildCorners(int endNode, Vector3 start, Vector3 goal, List<Vector3> pathOut)
+    {
+        cells.Clear();
+        for (int n = endNode; n >= 0; n = parent[n]) cells.Add(n);
+        cells.Reverse();
+        points.Clear();
+        points.Add(start);
+        int w = grid.Width;
+        for (int i = 1; i < cells.Count - 1; i++) points.Add(grid.CellPoint(cells[i] % w, cells[i] / w));
+        points.Add(goal);
+
+        pathOut.Add(start);
+        int anchor = 0;
+        while (anchor < points.Count - 1)
+        {
+            int next = anchor + 1;
+            while (next + 1 < points.Count && LineOfWalk(points[anchor].X, points[anchor].Z, points[next + 1].X, points[next + 1].Z)) next++;
+            pathOut.Add(points[next]);
+            anchor = next;
+        }
+    }
+
+    /// <summary>
+    /// Walks the cells a segment crosses; each must be walkable and a step from the one before.
+    /// Where the segment passes exactly through a cell corner both side cells must be walkable too.
+    /// </summary>
+    public bool LineOfWalk(float x0, float z0, float x1, float z1)
+    {
+        float cs = grid.CellSize;
+        float fx = (x0 - grid.Origin.X) / cs, fz = (z0 - grid.Origin.Y) / cs;
+        float tx = (x1 - grid.Origin.X) / cs, tz = (z1 - grid.Origin.Y) / cs;
+        int x = (int)MathF.Floor(fx), z = (int)MathF.Floor(fz);
+        int ex = (int)MathF.Floor(tx), ez = (int)MathF.Floor(tz);
+        if (!grid.IsWalkable(x, z)) return false;
+        float dx = tx - fx, dz = tz - fz;
+        int stepX = Math.Sign(dx), stepZ = Math.Sign(dz);
+        float tDeltaX = stepX != 0 ? MathF.Abs(1f / dx) : float.PositiveInfinity;
+        float tDeltaZ = stepZ != 0 ? MathF.Abs(1f / dz) : float.PositiveInfinity;
+        float tMaxX = stepX > 0 ? (x + 1 - fx) * tDeltaX : stepX < 0 ? (fx - x) * tDeltaX : float.PositiveInfinity;
+        float tMaxZ = stepZ > 0 ? (z + 1 - fz) * tDeltaZ : stepZ < 0 ? (fz - z) * tDeltaZ : float.PositiveInfinity;
+        int guard = Math.Abs(ex - x) + Math.Abs(ez - z) + 2;
+        while ((x != ex || z != ez) && guard-- > 0)
+        {
+            int px = x, pz = z;
+            if (MathF.Abs(tMaxX - tMaxZ) < 1e-5f)
+            {
+                if (!grid.CanStep(px, pz, px + stepX, pz) || !grid.CanStep(px, pz, px, pz + stepZ)) return false;
+                x += stepX; z += stepZ;
+                tMaxX += tDeltaX; tMaxZ += tDeltaZ;
+            }
+            else if (tMaxX < tMaxZ) { x += stepX; tMaxX += tDeltaX; }
+            else { z += stepZ; tMaxZ += tDeltaZ; }
+            if (!grid.CanStep(px, pz, x, z)) return false;
+        }
+        // A walk that float drift carried past the end cell is refused rather than trusted.
+        return x == ex && z == ez;
+    }
+}
