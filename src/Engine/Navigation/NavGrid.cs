@@ -14,6 +14,7 @@ public sealed partial class NavGrid
 
     readonly float[] heights;   // floor top per cell, NaN where no floor is
     readonly bool[] walkable;
+    readonly byte[] moves;      // per cell, one bit per entry of Directions that can be walked
     readonly NavPathfinder pathfinder;
 
     public int Width { get; }
@@ -36,6 +37,7 @@ public sealed partial class NavGrid
         AgentRadius = agentRadius;
         heights = new float[width * depth];
         walkable = new bool[width * depth];
+        moves = new byte[width * depth];
         pathfinder = new NavPathfinder(this);
     }
 
@@ -62,6 +64,7 @@ public sealed partial class NavGrid
         var grid = new NavGrid(w, d, cell, new Vector2(minX, minZ), MathF.Max(0f, input.MaxStepHeight), MathF.Max(0f, input.AgentRadius));
         grid.MarkFloors(input);
         grid.MarkObstacles(input);
+        grid.LinkNeighbours();
         return grid;
     }
 
@@ -91,6 +94,30 @@ public sealed partial class NavGrid
                 if (inTheWay && o.FootprintDistance(x, z) < clearance) walkable[i] = false;
             });
     }
+
+    /// <summary>The eight neighbour offsets; straight ones first.</summary>
+    internal static readonly (int dx, int dz)[] Directions = { (1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1) };
+
+    /// <summary>Which neighbours each cell can walk to; a diagonal needs both straight cells beside it, so no corner is cut.</summary>
+    void LinkNeighbours()
+    {
+        for (int z = 0; z < Depth; z++)
+            for (int x = 0; x < Width; x++)
+            {
+                if (!walkable[z * Width + x]) continue;
+                int mask = 0;
+                for (int d = 0; d < Directions.Length; d++)
+                {
+                    var (dx, dz) = Directions[d];
+                    bool ok = CanStep(x, z, x + dx, z + dz);
+                    if (ok && dx != 0 && dz != 0) ok = CanStep(x, z, x + dx, z) && CanStep(x, z, x, z + dz);
+                    if (ok) mask |= 1 << d;
+                }
+                moves[z * Width + x] = (byte)mask;
+            }
+    }
+
+    internal int MovesOf(int node) => moves[node];
 
     void ForCellsNear(NavBox box, float margin, Action<int, float, float> visit)
     {

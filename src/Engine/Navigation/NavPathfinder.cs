@@ -10,7 +10,8 @@ namespace Spook;
 sealed class NavPathfinder
 {
     const float Diagonal = 1.41421356f;
-    static readonly (int dx, int dz)[] Directions = { (1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1) };
+    // A hair over 1 breaks ties towards the goal, so open ground is not searched in a wide fan.
+    const float TieBreak = 1.001f;
 
     readonly NavGrid grid;
     readonly float[] cost;
@@ -82,18 +83,17 @@ sealed class NavPathfinder
             int x = node % w, z = node / w;
             float h = Heuristic(x, z, gx, gz);
             if (h < bestH) { bestH = h; best = node; }
-            for (int d = 0; d < Directions.Length; d++)
+            int moves = grid.MovesOf(node);
+            for (int d = 0; d < 8; d++)
             {
-                var (dx, dz) = Directions[d];
+                if ((moves & (1 << d)) == 0) continue;
+                var (dx, dz) = NavGrid.Directions[d];
                 int nx = x + dx, nz = z + dz;
-                if (!grid.CanStep(x, z, nx, nz)) continue;
-                bool diagonal = dx != 0 && dz != 0;
-                if (diagonal && (!grid.CanStep(x, z, nx, z) || !grid.CanStep(x, z, x, nz))) continue;
                 int next = nz * w + nx;
                 if (closedStamp[next] == stamp) continue;
-                float g = cost[node] + (diagonal ? Diagonal : 1f);
+                float g = cost[node] + (d >= 4 ? Diagonal : 1f);
                 if (seenStamp[next] == stamp && g >= cost[next]) continue;
-                Open(next, node, g, g + Heuristic(nx, nz, gx, gz));
+                Open(next, node, g, g + TieBreak * Heuristic(nx, nz, gx, gz));
             }
         }
         return best;
