@@ -191,10 +191,12 @@ public sealed partial class NavGrid
         // Clamp the start into the grid so a point beside it searches inward from the nearest edge.
         int sx = Math.Clamp(cx, 0, Width - 1), sz = Math.Clamp(cz, 0, Depth - 1);
         int outside = Math.Max(Math.Abs(cx - sx), Math.Abs(cz - sz));
-        int maxRing = (int)MathF.Min(MathF.Ceiling(maxDistance / CellSize) + 1, Math.Max(Width, Depth));
+        if (HorizontalDistanceToBounds(point) > maxDistance) return false;
+        int maxRing = (int)MathF.Min(MathF.Ceiling(maxDistance / CellSize) + 1 + outside, Math.Max(Width, Depth));
         for (int r = 0; r <= maxRing; r++)
         {
-            float ringFloor = MathF.Max(0, r + outside - 1) * CellSize;
+            // No cell of ring r lies nearer than this to the point (the point may sit beside the grid).
+            float ringFloor = MathF.Max(0, r - outside - 1) * CellSize;
             if (ringFloor > bestDist || ringFloor > maxDistance) break;
             for (int z = sz - r; z <= sz + r; z++)
             {
@@ -213,6 +215,13 @@ public sealed partial class NavGrid
             }
         }
         return bestX >= 0 && bestDist <= maxDistance;
+    }
+
+    float HorizontalDistanceToBounds(Vector3 p)
+    {
+        float dx = MathF.Max(MathF.Max(Origin.X - p.X, p.X - (Origin.X + Width * CellSize)), 0f);
+        float dz = MathF.Max(MathF.Max(Origin.Y - p.Z, p.Z - (Origin.Y + Depth * CellSize)), 0f);
+        return MathF.Sqrt(dx * dx + dz * dz);
     }
 
     Vector3 NearestPointInCell(int x, int z, Vector3 point)

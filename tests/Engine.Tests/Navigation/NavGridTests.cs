@@ -84,6 +84,19 @@ public class NavGridTests
     }
 
     [Theory]
+    [InlineData(11f, 0f, 4.2f, 10f, 4.2f)]     // beside the floor's edge: straight in
+    [InlineData(12f, 0f, 12f, 10f, 10f)]       // off a corner: the corner
+    public void NearestPointFromBesideTheGrid(float x, float y, float z, float ex, float ez)
+    {
+        var input = new NavBakeInput { CellSize = 0.5f };
+        input.AddFloor(new System.Numerics.Vector3(5, -0.5f, 5), new System.Numerics.Vector3(5, 0.5f, 5));
+        var small = NavGrid.Bake(input);
+        Assert.True(small.SamplePosition(new Vector3(x, y, z), 5f, -1, out var hit));
+        Assert.Equal(ex, hit.Position.X, 1);
+        Assert.Equal(ez, hit.Position.Z, 1);
+    }
+
+    [Theory]
     [InlineData(3f, 0f, 0.1f, 0.3f, -1)]     // inside the wall, too far from its clear side
     [InlineData(40f, 0f, 0f, 5f, -1)]        // far off the floor
     [InlineData(0f, 0f, -5f, 1f, 0)]         // a walkable point, but no area asked for
