@@ -15,6 +15,7 @@ public sealed partial class NavGrid
     readonly float[] heights;   // floor top per cell, NaN where no floor is
     readonly bool[] walkable;
     readonly byte[] moves;      // per cell, one bit per entry of Directions that can be walked
+    readonly int[] regions;     // per walkable cell, which connected piece of the area it belongs to (-1 elsewhere)
     readonly NavPathfinder pathfinder;
 
     public int Width { get; }
@@ -38,6 +39,7 @@ public sealed partial class NavGrid
         heights = new float[width * depth];
         walkable = new bool[width * depth];
         moves = new byte[width * depth];
+        regions = new int[width * depth];
         pathfinder = new NavPathfinder(this);
     }
 
@@ -65,6 +67,7 @@ public sealed partial class NavGrid
         grid.MarkFloors(input);
         grid.MarkObstacles(input);
         grid.LinkNeighbours();
+        grid.LabelRegions();
         return grid;
     }
 
@@ -118,6 +121,41 @@ public sealed partial class NavGrid
     }
 
     internal int MovesOf(int node) => moves[node];
+    internal int RegionOf(int x, int z) => regions[z * Width + x];
+
+    /// <summary>Floods each connected piece of the walkable area, so a path between pieces is known impossible without a search.</summary>
+    void LabelRegions()
+    {
+        Array.Fill(regions, -1);
+        var queue = new int[regions.Length];
+        int next = 0;
+        for (int seed = 0; seed < regions.Length; seed++)
+        {
+            if (!walkable[seed] || regions[seed] >= 0) continue;
+            int head = 0, tail = 0;
+            queue[tail++] = seed;
+            regions[seed] = next;
+            while (head < tail)
+            {
+                int node = queue[head++];
+                int m = moves[node];
+                for (int d = 0; d < 4; d++) // straight moves reach everything a diagonal does
+                {
+                    if ((m & (1 << d)) == 0) continue;
+                    var (dx, dz) = Directions[d];
+                    int n = node + dz * Width + dx;
+                    if (regions[n] >= 0) continue;
+                    regions[n] = next;
+                    queue[tail++] = n;
+                }
+            }
+            next++;
+        }
+        RegionCount = next;
+    }
+
+    /// <summary>How many separate walkable pieces the grid has.</summary>
+    public int RegionCount { get; private set; }
 
     void ForCellsNear(NavBox box, float margin, Action<int, float, float> visit)
     {
@@ -182,7 +220,7 @@ public sealed partial class NavGrid
     }
 
     /// <summary>Rings of cells outward from the point's cell; stops once a ring cannot beat the best found.</summary>
-    internal bool FindNearestCell(Vector3 point, float maxDistance, out int bestX, out int bestZ, out Vector3 bestPoint, out float bestDist)
+    internal bool FindNearestCell(Vector3 point, float maxDistance, out int bestX, out int bestZ, out Vector3 bestPoint, out float bestDist, int region = -1)
     {
         bestX = bestZ = -1;
         bestPoint = default;
@@ -204,7 +242,7 @@ public sealed partial class NavGrid
                 bool edgeRow = z == sz - r || z == sz + r;
                 for (int x = sx - r; x <= sx + r; x += edgeRow ? 1 : 2 * r)
                 {
-                    if (IsWalkable(x, z))
+                    if (IsWalkable(x, z) && (region < 0 || regions[z * Width + x] == region))
                     {
                         var p = NearestPointInCell(x, z, point);
                         float dist = Vector3.Distance(p, point);

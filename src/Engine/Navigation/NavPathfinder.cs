@@ -41,14 +41,21 @@ sealed class NavPathfinder
         if (pathOut == null) return false;
         if (!Snap(from, out int sx, out int sz, out var start) || !Snap(to, out int gx, out int gz, out var goal)) return false;
 
-        int reached = Search(sx, sz, gx, gz);
-        int goalNode = gz * grid.Width + gx;
-        if (reached != goalNode)
+        if (grid.RegionOf(sx, sz) != grid.RegionOf(gx, gz))
         {
+            // Another piece of the area: head for the nearest point of the piece the start is on.
             if (!allowPartial) return false;
+            if (!grid.FindNearestCell(to, float.MaxValue, out gx, out gz, out goal, out _, grid.RegionOf(sx, sz))) return false;
             partial = true;
-            goal = grid.CellPoint(reached % grid.Width, reached / grid.Width);
         }
+        if (LineOfWalk(start.X, start.Z, goal.X, goal.Z))
+        {
+            pathOut.Add(start);
+            pathOut.Add(goal);
+            return true;
+        }
+        int reached = Search(sx, sz, gx, gz);
+        if (reached != gz * grid.Width + gx) return false; // same piece, so only a broken grid gets here
         BuildCorners(reached, start, goal, pathOut);
         return true;
     }
@@ -64,7 +71,7 @@ sealed class NavPathfinder
         return grid.FindNearestCell(p, grid.SnapDistance, out x, out z, out snapped, out _);
     }
 
-    /// <summary>Runs A*; returns the goal node, or when it cannot be reached the explored node nearest to it.</summary>
+    /// <summary>Runs A*; returns the goal node, or the last node searched when it cannot be reached.</summary>
     int Search(int sx, int sz, int gx, int gz)
     {
         if (++stamp == int.MaxValue) { Array.Clear(seenStamp); Array.Clear(closedStamp); stamp = 1; }
@@ -72,17 +79,15 @@ sealed class NavPathfinder
         int startNode = sz * w + sx, goalNode = gz * w + gx;
         heapCount = 0;
         Open(startNode, -1, 0f, Heuristic(sx, sz, gx, gz));
-        int best = startNode;
-        float bestH = Heuristic(sx, sz, gx, gz);
+        int last = startNode;
         while (heapCount > 0)
         {
             int node = Pop();
             if (closedStamp[node] == stamp) continue;
             closedStamp[node] = stamp;
+            last = node;
             if (node == goalNode) return node;
             int x = node % w, z = node / w;
-            float h = Heuristic(x, z, gx, gz);
-            if (h < bestH) { bestH = h; best = node; }
             int moves = grid.MovesOf(node);
             for (int d = 0; d < 8; d++)
             {
@@ -96,7 +101,7 @@ sealed class NavPathfinder
                 Open(next, node, g, g + TieBreak * Heuristic(nx, nz, gx, gz));
             }
         }
-        return best;
+        return last;
     }
 
     static float Heuristic(int x, int z, int gx, int gz)

@@ -46,6 +46,7 @@ public class NavGridTests
     [Fact]
     public void UnreachableEndGivesNoPathOrThePartialPathToTheClosestPoint()
     {
+        Assert.Equal(3, grid.RegionCount); // the floor, the closed room, the high platform
         var path = new List<Vector3>();
         Assert.False(grid.FindPath(new Vector3(0, 0, -5), NavLevels.RoomCenter, path));
         Assert.Empty(path);
