@@ -36,6 +36,7 @@ public sealed class NavMeshAgent : Component
     [NonSerialized] bool reportedNoGrid;
     [NonSerialized] Vector3 velocity;
     [NonSerialized] Vector3 destination;
+    [NonSerialized] bool hasDestination;
     [NonSerialized] Vector3 requested;
     [NonSerialized] bool isStopped;
 
@@ -55,8 +56,11 @@ public sealed class NavMeshAgent : Component
 
     /// <summary>Holds the agent still (it brakes to a stop) while keeping its path.</summary>
     public bool IsStopped { get => isStopped; set => isStopped = value; }
-    /// <summary>The end of the path being followed (the requested point, or the closest reachable one).</summary>
-    public Vector3 Destination => destination;
+    /// <summary>
+    /// The end of the path being followed or last arrived at (the requested point, or the closest reachable
+    /// one); where the object stands when it has no destination (new, or after <see cref="ResetPath"/>).
+    /// </summary>
+    public Vector3 Destination => hasDestination ? destination : Transform?.Position ?? Vector3.Zero;
     public Vector3 Velocity => velocity;
     public bool HasPath => hasPath;
     public bool IsPathPartial => hasPath && partial;
@@ -105,6 +109,7 @@ public sealed class NavMeshAgent : Component
         partial = isPartial;
         requested = target;
         destination = path[^1];
+        hasDestination = true;
         hasPath = true;
         return true;
     }
@@ -113,6 +118,7 @@ public sealed class NavMeshAgent : Component
     public void ResetPath()
     {
         hasPath = false;
+        hasDestination = false;
         path.Clear();
         corner = 0;
     }

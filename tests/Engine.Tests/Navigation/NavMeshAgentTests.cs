@@ -60,6 +60,20 @@ public class NavMeshAgentTests : IDisposable
     }
 
     [Fact]
+    public void WithoutADestinationTheDestinationIsWhereItStands()
+    {
+        // Wanderers pick a new point once they are near their destination; a new agent must count as arrived.
+        var agent = Spawn(new Vector3(-8, 0, 5));
+        Assert.Equal(new Vector3(-8, 0, 5), agent.Destination);
+        agent.SetDestination(new Vector3(0, 0, 5));
+        host.Step(10);
+        agent.ResetPath();
+        host.Step(30);
+        Assert.Equal(agent.Transform.Position, agent.Destination);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+    }
+
+    [Fact]
     public void StopsAtTheStoppingDistance()
     {
         var agent = Spawn(new Vector3(-8, 0, 5));
