@@ -211,7 +211,7 @@ public sealed class Animator : Component
     {
         var s = built.States[current.State];
         if (t.From != null && t.From != s.Name) return false;
-        if (!stateIndex.TryGetValue(t.To, out int to)) return false;
+        if (t.To == null || !stateIndex.TryGetValue(t.To, out int to)) return false;
         if (t.From == null && to == current.State && !t.CanTransitionToSelf) return false;
         if (t.ExitTime is float exit && !ExitReached(s, exit, fromRaw, toRaw)) return false;
         foreach (var c in t.Conditions)
@@ -290,9 +290,24 @@ public sealed class Animator : Component
             if (parameterIndex.TryAdd(p.Name ?? "", i)) values[i] = p.Default;
             else Log.Error($"animator controller {controller.Name}: parameter \"{p.Name}\" is named twice; the first is used");
         }
+        ReportBrokenTransitions(controller);
         var start = controller.DefaultState;
         if (start != null && stateIndex.TryGetValue(start, out int s)) current = Playback.Start(s);
         else if (controller.States.Count > 0) Log.Error($"animator controller {controller.Name}: no default state \"{start}\"");
+    }
+
+    /// <summary>A transition naming a state or parameter the controller lacks can never fire; say so once per animator.</summary>
+    void ReportBrokenTransitions(AnimatorController c)
+    {
+        foreach (var t in c.Transitions)
+        {
+            string route = $"{t.From ?? "any state"} -> {t.To}";
+            if ((t.From != null && !stateIndex.ContainsKey(t.From)) || t.To == null || !stateIndex.ContainsKey(t.To))
+                ReportOnce("route:" + route, $"animator controller {c.Name}: transition {route} names a missing state");
+            foreach (var cond in t.Conditions)
+                if (cond.Parameter == null || !parameterIndex.ContainsKey(cond.Parameter))
+                    ReportOnce("route:" + route + cond.Parameter, $"animator controller {c.Name}: transition {route} tests a missing parameter \"{cond.Parameter}\"");
+        }
     }
 
     AnimatorState StateOf(Playback p) => p.State >= 0 && built != null ? built.States[p.State] : null;

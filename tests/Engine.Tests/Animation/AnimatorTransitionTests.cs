@@ -241,6 +241,23 @@ public class AnimatorTransitionTests : IDisposable
     }
 
     [Fact]
+    public void TransitionsToMissingStatesOrParametersAreLoggedAndNeverFire()
+    {
+        f.Controller.AddState("Idle", 2, loop: true);
+        f.Controller.AddTransition("Idle", "Fly");
+        f.Controller.AddAnyStateTransition("Idle").When("isFlying", ConditionMode.If).CanTransitionToSelf = true;
+        using var log = Log.Capture();
+        var a = f.Start();
+        f.Seconds(1);
+        Assert.Equal(new[]
+        {
+            "animator controller Test: transition Idle -> Fly names a missing state",
+            "animator controller Test: transition any state -> Idle tests a missing parameter \"isFlying\"",
+        }, log.Errors);
+        Assert.Equal(1f, a.SampleTime, 3); // never restarted
+    }
+
+    [Fact]
     public void UnscaledAnimatorPlaysThroughAFrozenClock()
     {
         f.Controller.AddState("Spin", 10f);
