@@ -101,7 +101,7 @@ public sealed class NavMeshAgent : Component
         var grid = Grid;
         if (grid == null || Transform == null || !IsFinite(target)) return false;
         // Chasers ask every frame; a target still in the same cell keeps the path already found.
-        if (hasPath && SameCell(grid, target, requested)) { requested = target; return true; }
+        if (hasPath && (SameCell(grid, target, requested) || MoveEnd(grid, target))) { requested = target; return true; }
         if (!grid.FindPath(Transform.Position, target, scratch, allowPartial: true, out bool isPartial)) return false;
         path.Clear();
         path.AddRange(scratch);
@@ -111,6 +111,19 @@ public sealed class NavMeshAgent : Component
         destination = path[^1];
         hasDestination = true;
         hasPath = true;
+        return true;
+    }
+
+    /// <summary>A target that moved but is still in straight view of the last corner only moves the path's end.</summary>
+    bool MoveEnd(NavGrid grid, Vector3 target)
+    {
+        if (partial || path.Count < 2) return false;
+        float floor = grid.FloorHeight(target.X, target.Z);
+        if (float.IsNaN(floor)) return false;
+        var from = corner >= path.Count - 1 ? Transform.Position : path[^2];
+        if (!grid.HasLineOfWalk(from, target)) return false;
+        path[^1] = new Vector3(target.X, floor, target.Z);
+        destination = path[^1];
         return true;
     }
 

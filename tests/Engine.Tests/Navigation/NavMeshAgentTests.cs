@@ -179,6 +179,16 @@ public class NavMeshAgentTests : IDisposable
         host.Step(5);
         Assert.True(agent.SetDestination(new Vector3(0.05f, 0, 5.05f)));
         Assert.Equal(corners, agent.Corners);
+
+        // Moving on in view of the last corner only moves the end; out of its view the path is found again.
+        Assert.True(agent.SetDestination(new Vector3(2, 0, 6)));
+        Assert.Equal(corners[..^1], agent.Corners.Take(corners.Length - 1));
+        Assert.Equal(new Vector3(2, 0, 6), agent.Destination);
+        Assert.True(agent.SetDestination(new Vector3(0, 0, -8)));
+        Assert.Equal(new Vector3(0, 0, -8), agent.Destination);
+        Assert.Equal(2, agent.Corners.Count); // straight back: the wall is not in the way
+        WalkToEnd(agent);
+        Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(0, 0, -8)) < 0.02f);
     }
 
     [Fact]
