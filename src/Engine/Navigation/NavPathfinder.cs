@@ -19,8 +19,12 @@ sealed class NavPathfinder
     readonly int[] seenStamp;
     readonly int[] closedStamp;
     int stamp;
-    (float f, int node)[] heap = new (float, int)[256];
-    int heapCount;
+    // The open list as buckets of priority a quarter cell wide: constant-time pushes and pops, and a
+    // path at most a quarter cell longer than the shortest (the corner pulling straightens it anyway).
+    const float BucketsPerCell = 4f;
+    int[] bucketHead = new int[256];
+    int[] entryNode = new int[1024], entryNext = new int[1024];
+    int entryCount, lowBucket, highBucket = -1, usedLow, usedHigh = -1;
     readonly List<int> cells = new();
     readonly List<Vector3> points = new();
 
@@ -32,6 +36,7 @@ sealed class NavPathfinder
         parent = new int[n];
         seenStamp = new int[n];
         closedStamp = new int[n];
+        Array.Fill(bucketHead, -1);
     }
 
     public bool FindPath(Vector3 from, Vector3 to, List<Vector3> pathOut, bool allowPartial, out bool partial)
@@ -77,12 +82,11 @@ sealed class NavPathfinder
         if (++stamp == int.MaxValue) { Array.Clear(seenStamp); Array.Clear(closedStamp); stamp = 1; }
         int w = grid.Width;
         int startNode = sz * w + sx, goalNode = gz * w + gx;
-        heapCount = 0;
+        ClearOpen();
         Open(startNode, -1, 0f, Heuristic(sx, sz, gx, gz));
         int last = startNode;
-        while (heapCount > 0)
+        while (TryPop(out int node))
         {
-            int node = Pop();
             if (closedStamp[node] == stamp) continue;
             closedStamp[node] = stamp;
             last = node;
@@ -115,34 +119,45 @@ sealed class NavPathfinder
         seenStamp[node] = stamp;
         cost[node] = g;
         parent[node] = from;
-        if (heapCount == heap.Length) Array.Resize(ref heap, heap.Length * 2);
-        int i = heapCount++;
-        while (i > 0)
+        int b = (int)(f * BucketsPerCell);
+        if (b >= bucketHead.Length)
         {
-            int up = (i - 1) >> 1;
-            if (heap[up].f <= f) break;
-            heap[i] = heap[up];
-            i = up;
+            int old = bucketHead.Length;
+            Array.Resize(ref bucketHead, Math.Max(b + 1, old * 2));
+            Array.Fill(bucketHead, -1, old, bucketHead.Length - old);
         }
-        heap[i] = (f, node);
+        if (entryCount == entryNode.Length)
+        {
+            Array.Resize(ref entryNode, entryCount * 2);
+            Array.Resize(ref entryNext, entryCount * 2);
+        }
+        entryNode[entryCount] = node;
+        entryNext[entryCount] = bucketHead[b];
+        bucketHead[b] = entryCount++;
+        // The tie-break lets a child's priority fall a hair below its parent's: step back for it.
+        if (b < lowBucket) lowBucket = b;
+        if (b > highBucket) highBucket = b;
+        if (b < usedLow) usedLow = b;
+        if (b > usedHigh) usedHigh = b;
     }
 
-    int Pop()
+    bool TryPop(out int node)
     {
-        int top = heap[0].node;
-        var last = heap[--heapCount];
-        int i = 0;
-        while (true)
-        {
-            int child = 2 * i + 1;
-            if (child >= heapCount) break;
-            if (child + 1 < heapCount && heap[child + 1].f < heap[child].f) child++;
-            if (heap[child].f >= last.f) break;
-            heap[i] = heap[child];
-            i = child;
-        }
-        if (heapCount > 0) heap[i] = last;
-        return top;
+        while (lowBucket <= highBucket && bucketHead[lowBucket] < 0) lowBucket++;
+        if (lowBucket > highBucket) { node = -1; return false; }
+        int e = bucketHead[lowBucket];
+        bucketHead[lowBucket] = entryNext[e];
+        node = entryNode[e];
+        return true;
+    }
+
+    /// <summary>Empties the buckets the last search left filled (it may have stopped at the goal with entries left).</summary>
+    void ClearOpen()
+    {
+        for (int b = usedLow; b <= usedHigh; b++) bucketHead[b] = -1;
+        entryCount = 0;
+        lowBucket = usedLow = int.MaxValue;
+        highBucket = usedHigh = -1;
     }
 
     void BuildCorners(int endNode, Vector3 start, Vector3 goal, List<Vector3> pathOut)
