@@ -71,6 +71,24 @@ public static class ArtKit
         return obj;
     }
 
+    /// <summary>
+    /// The renderers of a built model whose parts wear the skin texture (the body pieces the
+    /// appearance code re-textures and turns invisible), in part order.
+    /// </summary>
+    public static List<MeshRenderer> SkinRenderers(SceneObject built, string modelName)
+    {
+        var list = new List<MeshRenderer>();
+        var model = Model(modelName);
+        if (model == null || built == null) return list;
+        foreach (var part in model.All().Where(p => p.TakesSkin))
+        {
+            var t = part == model ? built.Transform : built.Transform.FindDeep(part.Name);
+            var r = t?.Owner.GetComponent<MeshRenderer>();
+            if (r != null) list.Add(r);
+        }
+        return list;
+    }
+
     /// <summary>A fresh material with the part's look (vertex colours carry the colour).</summary>
     public static Material MaterialFor(ModelPart part) => new(part.Tint, part.Name)
     {

@@ -119,6 +119,19 @@ public class ModelTests
     }
 
     [Fact]
+    public void SkinRenderersAreTheBodyPiecesOfABuiltModel()
+    {
+        using var host = new HeadlessHost();
+        host.Scene("Art", _ => { }).Load("Art");
+        var human = ArtKit.BuildModel("Human", null);
+        var skin = ArtKit.SkinRenderers(human, "Human");
+        Assert.Equal(new[] { "Torso", "ArmL", "ArmR", "LegL", "LegR" }, skin.Select(r => r.Object.Name));
+        var arms = ArtKit.BuildModel("FpsArms", null);
+        Assert.Equal(new[] { "ArmL", "ArmR" }, ArtKit.SkinRenderers(arms, "FpsArms").Select(r => r.Object.Name));
+        Assert.Empty(ArtKit.SkinRenderers(ArtKit.BuildModel("Coin", null), "Coin"));
+    }
+
+    [Fact]
     public void UnknownModelNameLogsAndGivesAnEmptyObject()
     {
         using var host = new HeadlessHost();
