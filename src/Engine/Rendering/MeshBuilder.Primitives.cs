@@ -40,8 +40,9 @@ public sealed partial class MeshBuilder
         var h = size * 0.5f;
         radius = Math.Clamp(radius, 0.0001f, MathF.Min(h.X, MathF.Min(h.Y, h.Z)));
         var inner = h - new Vector3(radius);
-        // Samples across a face: the edge (which rounds to 45°), a step into the curve, then the flat part.
-        float[] steps = { -1f, -1f + 0.3f, -1f + 1f };
+        // Samples across a face: the edge (which rounds to 45°), then the start of the flat part; smooth
+        // normals do the rest of the rounding.
+        float[] steps = { -1f, 0f };
         var part = new Part(this, transform, color, false);
         foreach (var (n, u, v) in BoxFaces)
         {
