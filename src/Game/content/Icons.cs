@@ -25,27 +25,17 @@ public static partial class Icons
         ("Missing", c => c.FillOutlined(Circle(64, 64, 40), Palette.Gray, Ink, Edge)),
     };
 
-    static readonly Dictionary<string, Texture> cache = new();
     static readonly Dictionary<string, Sprite> sprites = new();
+    static Catalogue<Texture> icons;
 
-    static string[] names;
+    // Panels live in another file, so the catalogue is gathered on first use.
+    static Catalogue<Texture> Catalogue => icons ??= new("icon", table.Select(t => t.name).Concat(PanelNames), i => Draw(Names[i]));
 
-    /// <summary>Every icon and panel name (panels live in another file, so this is gathered on first use).</summary>
-    public static IReadOnlyList<string> Names => names ??= table.Select(t => t.name).Concat(PanelNames).ToArray();
+    /// <summary>Every icon and panel name.</summary>
+    public static IReadOnlyList<string> Names => Catalogue.Names;
 
     /// <summary>The icon or panel texture; an unknown name is logged and gets the "Missing" icon.</summary>
-    public static Texture Get(string name)
-    {
-        if (name != null && cache.TryGetValue(name, out var t)) return t;
-        t = Draw(name);
-        if (t == null)
-        {
-            Log.Error($"Unknown icon: {name}");
-            return Get("Missing");
-        }
-        cache[name] = t;
-        return t;
-    }
+    public static Texture Get(string name) => Catalogue.Get(name) ?? Catalogue.Get("Missing");
 
     /// <summary>Draws the icon or panel again, bypassing the cache; none for an unknown name.</summary>
     internal static Texture Draw(string name)

@@ -50,25 +50,19 @@ public static class Music
         })),
     };
 
-    static readonly Dictionary<string, AudioClip> cache = new();
+    static readonly Catalogue<AudioClip> loops = new("music", table.Select(t => t.name), Render);
 
-    public static IReadOnlyList<string> Names { get; } = table.Select(t => t.name).ToArray();
+    public static IReadOnlyList<string> Names => loops.Names;
 
     /// <summary>The loop named <paramref name="name"/>, or none with a log line for an unknown name.</summary>
-    public static AudioClip Get(string name)
-    {
-        if (name != null && cache.TryGetValue(name, out var clip)) return clip;
-        clip = Build(name);
-        if (clip != null) cache[name] = clip;
-        return clip;
-    }
+    public static AudioClip Get(string name) => loops.Get(name);
 
     /// <summary>Renders the loop afresh (no cache).</summary>
-    internal static AudioClip Build(string name)
+    internal static AudioClip Build(string name) => loops.Build(name);
+
+    static AudioClip Render(int i)
     {
-        int i = name == null ? -1 : Array.FindIndex(table, e => e.name == name);
-        if (i < 0) { Log.Error($"Unknown music: {name}"); return null; }
-        var song = table[i].song;
+        var (name, song) = table[i];
         float step = 60f / song.Bpm / song.StepsPerBeat;
         var buffer = new SynthBuffer(step * song.StepsPerBeat * song.BeatsPerBar * song.Bars) { Wraps = true };
         song.Arrange(new Sequencer(buffer, step));

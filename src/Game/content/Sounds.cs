@@ -37,27 +37,21 @@ public static class Sounds
             .Tone(0, 0.8f, t => 420f * MathF.Exp(-t * 2f) + 50f, Wave.Triangle, 0.6f, new Envelope(0.05f, 0.5f, 0.5f, 0.2f))),
     };
 
-    static readonly Dictionary<string, AudioClip> cache = new();
+    static readonly Catalogue<AudioClip> clips = new("sound", table.Select(t => t.name), Synthesise);
 
-    public static IReadOnlyList<string> Names { get; } = table.Select(t => t.name).ToArray();
+    public static IReadOnlyList<string> Names => clips.Names;
 
     /// <summary>The clip named <paramref name="name"/>, or none with a log line for an unknown name.</summary>
-    public static AudioClip Get(string name)
-    {
-        if (name != null && cache.TryGetValue(name, out var clip)) return clip;
-        clip = Build(name);
-        if (clip != null) cache[name] = clip;
-        return clip;
-    }
+    public static AudioClip Get(string name) => clips.Get(name);
 
     /// <summary>Synthesises the clip afresh (no cache).</summary>
-    internal static AudioClip Build(string name)
+    internal static AudioClip Build(string name) => clips.Build(name);
+
+    static AudioClip Synthesise(int i)
     {
-        int i = name == null ? -1 : Array.FindIndex(table, e => e.name == name);
-        if (i < 0) { Log.Error($"Unknown sound: {name}"); return null; }
         var b = new SynthBuffer(table[i].seconds);
         table[i].make(b);
-        return b.Normalise().FadeEnds().ToClip(name);
+        return b.Normalise().FadeEnds().ToClip(table[i].name);
     }
 
     static void Step(SynthBuffer b, float pitch, float cutoff, int seed) => b
