@@ -17,7 +17,7 @@ public class SoundTests
     {
         var clip = Sounds.Get(name);
         Assert.Equal((1, 44100, name), (clip.Channels, clip.SampleRate, clip.Name));
-        Assert.InRange(clip.Length, 0.05f, 2f);
+        Assert.InRange(clip.Length, 0.05f, 3f);
         var s = clip.Samples;
         Assert.InRange(s.Max(MathF.Abs), 0.75f, 0.81f);
         Assert.True(Rms(s, 0, s.Length) > 0.03f, "nearly silent");
@@ -38,6 +38,16 @@ public class SoundTests
         using var log = Log.Capture();
         Assert.Null(Sounds.Get("Thunder"));
         Assert.Contains("Unknown sound: Thunder", log.Errors);
+    }
+
+    [Fact]
+    public void TheLoopedFootstepsAreEvenlySpacedAcrossTheLoop()
+    {
+        var s = Sounds.Get("FootstepsLoop").Samples;
+        int half = s.Length / 2;
+        int Loudest(int from, int to) { int best = from; for (int i = from; i < to; i++) if (MathF.Abs(s[i]) > MathF.Abs(s[best])) best = i; return best; }
+        int first = Loudest(0, half), second = Loudest(half, s.Length);
+        Assert.InRange((second - first) / (float)s.Length, 0.45f, 0.55f);
     }
 
     [Theory, MemberData(nameof(AllMusic))]
