@@ -132,6 +132,16 @@ public class ModelTests
     }
 
     [Fact]
+    public void TheInvisibleLookIsSeeThroughAndFreshEachTime()
+    {
+        var a = ArtKit.InvisibleMaterial();
+        Assert.True(a.Transparent);
+        Assert.InRange(a.Color.A, 0.05f, 0.5f);
+        Assert.Same(SkinTextures.Get("Shimmer"), a.Texture);
+        Assert.NotSame(a, ArtKit.InvisibleMaterial());
+    }
+
+    [Fact]
     public void UnknownModelNameLogsAndGivesAnEmptyObject()
     {
         using var host = new HeadlessHost();
