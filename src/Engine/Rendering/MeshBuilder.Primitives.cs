@@ -122,12 +122,20 @@ public sealed partial class MeshBuilder
             {
                 float theta = 2f * MathF.PI * j / segments;
                 var n = new Vector3(ring * MathF.Cos(theta), MathF.Cos(phi), -ring * MathF.Sin(theta));
-                part.Vertex(n * radius + new Vector3(0, y, 0), n, new Vector2((float)j / segments, (float)i / rows));
+                part.Vertex(n * radius + new Vector3(0, y, 0), n, new Vector2((float)j / segments, RowV(phi, top, half, radius)));
             }
         }
         Grid(part, rows, segments, outwardDown: true);
         part.End();
         return this;
+    }
+
+    // Distance from the capsule's top along its outline, in units of its circumference, so a texture
+    // keeps its proportions on long limbs (u goes once around).
+    static float RowV(float phi, bool top, float half, float radius)
+    {
+        float arc = phi * radius + (top ? 0f : 2f * half);
+        return arc / (2f * MathF.PI * radius);
     }
 
     /// <summary>A cylinder of diameter 1 and height 1 along Y; <paramref name="topScale"/> narrows the top (0 makes a cone).</summary>
