@@ -1,0 +1,30 @@
+using Spook;
+
+namespace HauntHunt.Desktop;
+
+/// <summary>
+/// The engine and the game plugged into it, ready to step: shared by the window and the headless loop
+/// so both run the same game the same way.
+/// </summary>
+sealed class GameSession : IDisposable
+{
+    public Engine Engine { get; }
+    public IGameStartup Startup { get; }
+    public InputState Input { get; }
+    public UiDrawList Ui => (Startup as IGameUi)?.DrawList;
+
+    public GameSession(Options options, DataFolder dataFolder, IPlatform platform, IFontMetrics fonts, float? fixedStep)
+    {
+        Engine = new Engine(new EngineOptions { FixedStep = fixedStep, Seed = options.Seed, Settings = new SqliteSettingsStore(dataFolder.SettingsPath), Platform = platform });
+        Input = Engine.GetSystem<InputState>();
+        Startup = GameBootstrap.Find(options.Gallery);
+        (Startup as IGameUi)?.UseFontMetrics(fonts);
+        var launch = new GameLaunch { Headless = options.Headless, Autoplay = options.Autoplay, Matches = options.Matches, Seed = options.Seed, DataDirectory = options.DataDirectory };
+        try { Startup.Configure(Engine, launch); }
+        catch (Exception e) { Log.Error($"game startup failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+        Log.Info($"starting {Startup.GetType().Name}, first scene {Startup.FirstScene}");
+        Engine.Scenes.Load(Startup.FirstScene);
+    }
+
+    public void Dispose() => Engine.Dispose();
+}

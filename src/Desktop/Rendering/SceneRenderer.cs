@@ -1,0 +1,146 @@
+using System.Numerics;
+using Spook;
+using Rl = Raylib_cs;
+
+namespace HauntHunt.Desktop.Rendering;
+
+/// <summary>
+/// Draws the main camera's view of every mesh renderer: opaque meshes first (many copies of one
+/// mesh and material in one instanced call), then see-through meshes and particles back to front.
+/// </summary>
+sealed unsafe class SceneRenderer : IDisposable
+{
+    /// <summary>At least this many copies of one mesh and material go in one instanced call.</summary>
+    public const int InstancingThreshold = 8;
+
+    readonly GpuCache cache;
+    readonly LitShader plain = LitShader.Plain();
+    readonly LitShader instanced = LitShader.Instanced();
+    readonly ParticleDrawer particles = new();
+    Rl.Material material = Rl.Raylib.LoadMaterialDefault();
+    readonly Dictionary<(Spook.Mesh, Spook.Material), List<MeshRenderer>> batches = new();
+    readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
+    Matrix4x4[] transforms = new Matrix4x4[64];
+
+    public SceneRenderer(GpuCache cache) => this.cache = cache;
+
+    public SceneLighting Lighting { get; } = new();
+    /// <summary>Draw calls of the last frame (instanced calls count once).</summary>
+    public int DrawCalls { get; private set; }
+    /// <summary>Renderers of the last frame left out because the camera could not see them.</summary>
+    public int Culled { get; private set; }
+
+    public bool IsValid => plain.IsValid && instanced.IsValid;
+
+    /// <summary>Clears to the camera's background and draws the scene; with no camera only clears.</summary>
+    public void Draw(Engine engine)
+    {
+        DrawCalls = 0;
+        Culled = 0;
+        var camera = Camera.Main;
+        var background = camera?.Background ?? new Spook.Color(0.02f, 0.02f, 0.04f);
+        Rl.Raylib.ClearBackground(background.ToRaylib());
+        if (camera == null || !engine.TryGetSystem<RenderWorld>(out var world)) return;
+
+        var t = camera.Transform;
+        var eye = t.Position;
+        var view = new Rl.Camera3D(eye, eye + t.Forward, t.Up, camera.FieldOfView, Rl.CameraProjection.Perspective);
+        Rl.Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        Rl.Raylib.BeginMode3D(view);
+
+        var fogEnd = MathF.Min(Lighting.FogEnd, camera.Far);
+        var fogRange = new Vector2(MathF.Min(Lighting.FogStart, fogEnd * 0.5f), fogEnd);
+        plain.SetFrame(Lighting, background.Rgb(), fogRange, eye);
+        instanced.SetFrame(Lighting, background.Rgb(), fogRange, eye);
+
+        float aspect = Rl.Raylib.GetRenderWidth() / (float)Math.Max(1, Rl.Raylib.GetRenderHeight());
+        Gather(world, eye, ViewFrustum.Perspective(eye, t.Forward, t.Up, camera.FieldOfView, aspect, camera.Near, camera.Far));
+        foreach (var ((mesh, mat), list) in batches)
+        {
+            if (list.Count == 0) continue;
+            if (list.Count >= InstancingThreshold) DrawInstanced(mesh, mat, list);
+            else foreach (var r in list) DrawOne(r);
+        }
+
+        bool hasParticles = engine.TryGetSystem<ParticleWorld>(out var particleWorld) && particleWorld.Emitters.Count > 0;
+        if (transparent.Count > 0 || hasParticles)
+        {
+            transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+            Rl.Raylib.BeginBlendMode(Rl.BlendMode.Alpha);
+            Rl.Rlgl.DisableDepthMask();
+            foreach (var (_, r) in transparent) DrawOne(r);
+            if (hasParticles) DrawCalls += particles.Draw(particleWorld, view);
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.EnableDepthMask();
+            Rl.Raylib.EndBlendMode();
+        }
+
+        Rl.Raylib.EndMode3D();
+    }
+
+    void Gather(RenderWorld world, Vector3 eye, ViewFrustum frustum)
+    {
+        foreach (var list in batches.Values) list.Clear();
+        transparent.Clear();
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Visible || r.Mesh == null || r.Mesh.TriangleCount == 0 || !r.IsActiveAndEnabled) continue;
+            r.Material ??= DefaultMaterial;
+            var (centre, radius) = BoundingSphere(r);
+            if (!frustum.SeesSphere(centre, radius)) { Culled++; continue; }
+            if (r.Material.Transparent) { transparent.Add((Vector3.Distance(centre, eye), r)); continue; }
+            var key = (r.Mesh, r.Material);
+            if (!batches.TryGetValue(key, out var list)) batches[key] = list = new List<MeshRenderer>();
+            list.Add(r);
+        }
+        // Batches of meshes or materials no longer drawn are dropped so the table does not grow for ever.
+        if (batches.Count > 512) foreach (var k in batches.Where(b => b.Value.Count == 0).Select(b => b.Key).ToArray()) batches.Remove(k);
+    }
+
+    static readonly Spook.Material DefaultMaterial = new(Spook.Color.White, "default");
+
+    static (Vector3 Centre, float Radius) BoundingSphere(MeshRenderer r)
+    {
+        var m = r.Mesh;
+        var s = r.Transform.LossyScale;
+        float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        return (r.Transform.TransformPoint((m.BoundsMin + m.BoundsMax) * 0.5f), (m.BoundsMax - m.BoundsMin).Length() * 0.5f * scale);
+    }
+
+    void Bind(LitShader shader, Spook.Material m)
+    {
+        material.Shader = shader.Shader;
+        material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = cache.Texture(m.Texture);
+        material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = m.Color.ToRaylib();
+        shader.SetMaterial(m);
+    }
+
+    void DrawOne(MeshRenderer r)
+    {
+        var gpu = cache.Mesh(r.Mesh);
+        Bind(plain, r.Material);
+        // raylib's matrices are column-vector; ours are row-vector, hence the transpose.
+        var model = Matrix4x4.Transpose(r.Transform.LocalToWorld);
+        foreach (var part in gpu.Parts) { Rl.Raylib.DrawMesh(part, material, model); DrawCalls++; }
+    }
+
+    void DrawInstanced(Spook.Mesh mesh, Spook.Material mat, List<MeshRenderer> list)
+    {
+        var gpu = cache.Mesh(mesh);
+        Bind(instanced, mat);
+        if (transforms.Length < list.Count) transforms = new Matrix4x4[Math.Max(list.Count, transforms.Length * 2)];
+        // Like DrawMesh, raylib wants the column-vector form of each instance's matrix.
+        for (int i = 0; i < list.Count; i++) transforms[i] = Matrix4x4.Transpose(list[i].Transform.LocalToWorld);
+        fixed (Matrix4x4* p = transforms)
+            foreach (var part in gpu.Parts) { Rl.Raylib.DrawMeshInstanced(part, material, p, list.Count); DrawCalls++; }
+    }
+
+    public void Dispose()
+    {
+        plain.Dispose();
+        instanced.Dispose();
+        particles.Dispose();
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Spook;
+using Rl = Raylib_cs;
+
+namespace HauntHunt.Desktop.Rendering;
+
+/// <summary>
+/// The bundled UI font (DejaVu Sans Bold), loaded large for the Latin-1 range with bilinear
+/// filtering so it scales down cleanly. A missing font file falls back to raylib's built-in font.
+/// </summary>
+public sealed class UiFont : IFontMetrics, IDisposable
+{
+    public const int AtlasSize = 64;
+    public Rl.Font Font { get; }
+    readonly bool owned;
+
+    public UiFont(string path)
+    {
+        if (File.Exists(path))
+        {
+            var codepoints = Enumerable.Range(32, 224).ToArray();
+            Font = Rl.Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+            owned = Font.GlyphCount > 0;
+        }
+        if (!owned)
+        {
+            Log.Error($"font not found or unreadable: {path}; using the built-in font");
+            Font = Rl.Raylib.GetFontDefault();
+        }
+        else Rl.Raylib.SetTextureFilter(Font.Texture, Rl.TextureFilter.Bilinear);
+    }
+
+    /// <summary>Width of a single line at a size.</summary>
+    public float LineWidth(string line, float fontSize) =>
+        string.IsNullOrEmpty(line) ? 0f : Rl.Raylib.MeasureTextEx(Font, line, fontSize, 0f).X;
+
+    public Vector2 Measure(string text, float fontSize)
+    {
+        if (string.IsNullOrEmpty(text)) return new Vector2(0, fontSize * TextPlacement.LineHeight);
+        var lines = text.Split('\n');
+        float width = 0;
+        foreach (var l in lines) width = MathF.Max(width, LineWidth(l, fontSize));
+        return new Vector2(width, lines.Length * fontSize * TextPlacement.LineHeight);
+    }
+
+    /// <summary>Lines of the text, broken at spaces to fit a width when asked.</summary>
+    public List<string> Lines(string text, float fontSize, float wrapWidth) => TextPlacement.Lines(text, wrapWidth, l => LineWidth(l, fontSize));
+
+    public void Dispose() { if (owned) Rl.Raylib.UnloadFont(Font); }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Spook;
+using Rl = Raylib_cs;
+
+namespace HauntHunt.Desktop.Rendering;
+
+/// <summary>
+/// Draws the UI's commands over the scene, in order: quads (colour or sprite, rotated about their
+/// pivot, cut for horizontal, vertical and radial fills) and text boxes (aligned, wrapped, outlined).
+/// </summary>
+sealed class UiRenderer
+{
+    readonly GpuCache textures;
+    readonly UiFont font;
+
+    public UiRenderer(GpuCache textures, UiFont font) { this.textures = textures; this.font = font; }
+
+    public void Draw(UiDrawList list)
+    {
+        if (list == null) return;
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            if (c.Kind == UiDrawKind.Text) DrawText(c);
+            else DrawQuad(c);
+        }
+    }
+
+    void DrawQuad(in UiDrawCommand c)
+    {
+        if (c.Size.X <= 0 || c.Size.Y <= 0 || c.Color.A <= 0) return;
+        if (c.Fill == FillMethod.Radial360) { DrawRadial(c); return; }
+        var local = UiFill.Cut(c.Fill, c.FillAmount, c.FillOrigin);
+        if (local.Width <= 0 || local.Height <= 0) return;
+        var pivot = c.Position + c.Pivot * c.Size;
+        var dest = new Rl.Rectangle(pivot.X, pivot.Y, c.Size.X * local.Width, c.Size.Y * local.Height);
+        // The origin is the pivot seen from the cut rectangle's corner, so rotation stays about the pivot.
+        var origin = (c.Pivot - new Vector2(local.X, local.Y)) * c.Size;
+        var tint = c.Color.ToRaylib();
+        if (c.Sprite == null) { Rl.Raylib.DrawRectanglePro(dest, origin, c.Rotation, tint); return; }
+        var s = c.Sprite;
+        var src = new Rl.Rectangle(s.X + s.Width * local.X, s.Y + s.Height * local.Y, s.Width * local.Width, s.Height * local.Height);
+        Rl.Raylib.DrawTexturePro(textures.Texture(s.Texture), src, dest, origin, c.Rotation, tint);
+    }
+
+    void DrawRadial(UiDrawCommand c)
+    {
+        var fan = UiFill.RadialFan(c.FillAmount, c.FillOrigin, c.FillClockwise);
+        if (fan.Count < 3) return;
+        var texture = c.Sprite != null ? textures.Texture(c.Sprite.Texture) : textures.White;
+        var pivot = c.Position + c.Pivot * c.Size;
+        float rad = c.Rotation * MathF.PI / 180f, cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        var tint = c.Color.ToRaylib();
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.DisableBackfaceCulling();
+        // Each slice goes as a quad with its last corner doubled: rlgl keeps a texture bound only for quads.
+        Rl.Rlgl.SetTexture(texture.Id);
+        Rl.Rlgl.Begin(Rl.DrawMode.Quads);
+        Rl.Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (int i = 1; i + 1 < fan.Count; i++) { Corner(fan[0]); Corner(fan[i]); Corner(fan[i + 1]); Corner(fan[i + 1]); }
+        Rl.Rlgl.End();
+        Rl.Rlgl.SetTexture(0);
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.EnableBackfaceCulling();
+
+        void Corner(Vector2 local)
+        {
+            var p = (local - c.Pivot) * c.Size;
+            var screen = pivot + new Vector2(p.X * cos - p.Y * sin, p.X * sin + p.Y * cos);
+            var s = c.Sprite;
+            var uv = s == null ? local : new Vector2((s.X + s.Width * local.X) / s.Texture.Width, (s.Y + s.Height * local.Y) / s.Texture.Height);
+            Rl.Rlgl.TexCoord2f(uv.X, uv.Y);
+            Rl.Rlgl.Vertex2f(screen.X, screen.Y);
+        }
+    }
+
+    void DrawText(in UiDrawCommand c)
+    {
+        if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0 || c.Color.A <= 0) return;
+        var lines = font.Lines(c.Text, c.FontSize, c.Wrap ? c.Size.X : 0);
+        var widths = new float[lines.Count];
+        for (int i = 0; i < widths.Length; i++) widths[i] = font.LineWidth(lines[i], c.FontSize);
+        var placed = TextPlacement.Place(widths, c.FontSize, c.Size, c.Align);
+        var pivot = c.Position + c.Pivot * c.Size;
+        var tint = c.Color.ToRaylib();
+        var outline = c.OutlineColor.ToRaylib();
+        for (int i = 0; i < lines.Count; i++)
+        {
+            // Lines are placed relative to the pivot so a rotated box turns its text with it.
+            var origin = c.Pivot * c.Size - placed[i];
+            if (c.OutlineWidth > 0 && c.OutlineColor.A > 0)
+                foreach (var d in OutlineOffsets)
+                    Rl.Raylib.DrawTextPro(font.Font, lines[i], pivot + d * c.OutlineWidth, origin, c.Rotation, c.FontSize, 0f, outline);
+            Rl.Raylib.DrawTextPro(font.Font, lines[i], pivot, origin, c.Rotation, c.FontSize, 0f, tint);
+        }
+    }
+
+    static readonly Vector2[] OutlineOffsets =
+    {
+        new(-1, 0), new(1, 0), new(0, -1), new(0, 1),
+        new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f),
+    };
+}

@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using HauntHunt.Desktop.Input;
+using HauntHunt.Desktop.Platform;
+using HauntHunt.Desktop.Rendering;
+using Spook;
+using Rl = Raylib_cs;
+
+namespace HauntHunt.Desktop;
+
+/// <summary>
+/// The game in a resizable window: read input, step the engine, draw the scene and the UI, at the
+/// clock's target frame rate (60 when the game sets none). F11 toggles full screen (borderless, at the desktop's resolution), F12 saves a
+/// screenshot into the data folder; losing focus or minimising pauses the game.
+/// </summary>
+static class WindowLoop
+{
+    public const int Width = 1280, Height = 720, DefaultFrameRate = 60;
+    public const string Title = "Haunt Hunt";
+
+    public static int Run(Options options, DataFolder dataFolder)
+    {
+        Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow);
+        Rl.Raylib.InitWindow(Width, Height, Title);
+        if (!Rl.Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("the window could not be opened (no OpenGL 3.3?)");
+            return 2;
+        }
+        Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
+
+        var renderer = new FrameRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
+        var session = new GameSession(options, dataFolder, new DesktopPlatform(), renderer.Font, null);
+        int appliedRate = 0, frames = 0;
+        bool paused = false;
+        var clock = Stopwatch.StartNew();
+        var window = Stopwatch.StartNew();
+        try
+        {
+            while (!Rl.Raylib.WindowShouldClose() && (options.Frames == null || frames < options.Frames))
+            {
+                int rate = session.Engine.Time.TargetFrameRate > 0 ? session.Engine.Time.TargetFrameRate : DefaultFrameRate;
+                if (rate != appliedRate) { Rl.Raylib.SetTargetFPS(rate); appliedRate = rate; }
+
+                bool away = Rl.Raylib.IsWindowMinimized() || !Rl.Raylib.IsWindowFocused();
+                if (away != paused)
+                {
+                    paused = away;
+                    Log.Info(paused ? "window left the foreground: game paused" : "window back in the foreground: game resumed");
+                    session.Engine.SetApplicationPaused(paused);
+                }
+
+                WindowInput.Read(session.Input);
+                if (session.Input.WentDown(Key.F11)) Rl.Raylib.ToggleBorderlessWindowed();
+                session.Engine.Step();
+
+                Rl.Raylib.BeginDrawing();
+                renderer.Draw(session.Engine, session.Ui);
+                frames++;
+                bool last = options.Frames != null && frames >= options.Frames;
+                if (last && options.ScreenshotPath != null) Screenshot.Save(options.ScreenshotPath);
+                if (session.Input.WentDown(Key.F12)) Screenshot.Save(Path.Combine(dataFolder.Path, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+                Rl.Raylib.EndDrawing();
+                if (frames % 600 == 0)
+                {
+                    Log.Info($"frame {frames}: {600 / window.Elapsed.TotalSeconds:0.0} fps over the last 600 frames, {renderer.DrawCalls} draw calls");
+                    window.Restart();
+                }
+            }
+            double seconds = clock.Elapsed.TotalSeconds;
+            Log.Info($"window run: {frames} frames in {seconds:0.00} s ({frames / Math.Max(seconds, 1e-6):0.0} fps), {renderer.DrawCalls} draw calls and {renderer.Culled} culled renderers in the last");
+        }
+        finally
+        {
+            session.Dispose();
+            renderer.Dispose();
+            Rl.Raylib.CloseWindow();
+        }
+        return 0;
+    }
+}
+
+/// <summary>Saves what has been drawn so far this frame (call before the buffers swap).</summary>
+static class Screenshot
+{
+    public static bool Save(string path)
+    {
+        // Batched 2D drawing reaches the framebuffer only when flushed.
+        Rl.Rlgl.DrawRenderBatchActive();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var image = Rl.Raylib.LoadImageFromScreen();
+            bool ok = Rl.Raylib.ExportImage(image, full);
+            Rl.Raylib.UnloadImage(image);
+            if (ok) Log.Info($"screenshot saved: {full}");
+            else Log.Error($"screenshot could not be written: {full}");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"screenshot could not be written: {path} ({e.Message})");
+            return false;
+        }
+    }
+}

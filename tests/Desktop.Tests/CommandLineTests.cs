@@ -1,0 +1,34 @@
+using HauntHunt.Desktop;
+
+namespace Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var r = CommandLine.Parse(new[] { "--headless", "--frames", "30", "--screenshot", "a.png", "--data-dir", "/tmp/d", "--seed", "-4", "--autoplay", "--matches", "3", "--gallery", "--log" });
+        Assert.True(r.Ok, r.Error);
+        Assert.Equal(new Options { Headless = true, Frames = 30, ScreenshotPath = "a.png", DataDirectory = "/tmp/d", Seed = -4, Autoplay = true, Matches = 3, Gallery = true, LogToConsole = true }, r.Options);
+    }
+
+    [Fact]
+    public void No_arguments_is_a_plain_window_run() => Assert.Equal(new Options(), CommandLine.Parse(Array.Empty<string>()).Options);
+
+    [Theory]
+    [InlineData("unknown option: --fast", "--fast")]
+    [InlineData("--frames needs a whole number of frames, 1 or more", "--frames")]
+    [InlineData("--frames needs a whole number of frames, 1 or more", "--frames", "0")]
+    [InlineData("--frames needs a whole number of frames, 1 or more", "--frames", "-5")]
+    [InlineData("--frames needs a whole number of frames, 1 or more", "--frames", "2.5")]
+    [InlineData("--matches needs a whole number, 1 or more", "--matches", "many")]
+    [InlineData("--seed needs a whole number", "--seed", "99999999999")]
+    [InlineData("--screenshot needs a file path", "--screenshot", "--headless")]
+    [InlineData("--data-dir needs a folder", "--data-dir")]
+    public void Bad_arguments_name_the_problem(string error, params string[] args)
+    {
+        var r = CommandLine.Parse(args);
+        Assert.False(r.Ok);
+        Assert.Equal(error, r.Error);
+    }
+}

@@ -1,0 +1,57 @@
+using HauntHunt.Desktop.Platform;
+
+namespace Desktop.Tests;
+
+/// <summary>The built executable's exit codes and messages, run as the player would run it.</summary>
+public class ExecutableTests
+{
+    static string TempDir()
+    {
+        var d = Path.Combine(Path.GetTempPath(), "hh-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(d);
+        return d;
+    }
+
+    [Fact]
+    public void Headless_run_steps_the_frames_and_exits_zero_with_a_log_in_the_data_folder()
+    {
+        var data = TempDir();
+        var r = GameProcess.Run(new[] { "--headless", "--frames", "10", "--data-dir", data, "--seed", "7" }, new Dictionary<string, string> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var log = File.ReadAllText(Path.Combine(data, "haunt-hunt.log"));
+        Assert.Contains("headless run: 10 frames", log);
+    }
+
+    [Fact]
+    public void Headless_screenshot_is_refused_with_a_note_not_a_failure()
+    {
+        var r = GameProcess.Run(new[] { "--headless", "--frames", "2", "--screenshot", Path.Combine(TempDir(), "x.png"), "--data-dir", TempDir() });
+        Assert.Equal(0, r.ExitCode);
+        Assert.Contains("nothing is drawn in headless mode", r.Stderr);
+    }
+
+    [Theory]
+    [InlineData(0, "--help")]
+    [InlineData(0, "--version")]
+    [InlineData(2, "--frames")]
+    [InlineData(2, "--frames", "zero")]
+    [InlineData(2, "--no-such-option")]
+    [InlineData(2, "--seed", "--headless")]
+    public void Exit_codes_for_help_version_and_bad_arguments(int expected, params string[] args)
+    {
+        var r = GameProcess.Run(args);
+        Assert.True(expected == r.ExitCode, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
+        if (expected == 2) Assert.Contains("usage:", r.Stderr);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":987")]
+    public void Without_a_reachable_display_the_window_is_not_opened(string display)
+    {
+        var data = TempDir();
+        var r = GameProcess.Run(new[] { "--frames", "5", "--data-dir", data }, new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(2, r.ExitCode);
+        Assert.Equal(DisplayCheck.NoDisplayMessage, r.Stderr.Trim());
+    }
+}
