@@ -18,13 +18,13 @@ public partial class HomeGUI3th
         float m = UiStyle.Margin;
         home.bgAudioClip = Music.Get("Home");
 
-        var levelPanel = UiKit.Panel(t, "Level", Anchor.TopLeft, new Vector2(400, 110), new Vector2(m, m));
+        var levelPanel = UiKit.Panel(t, "Level", Anchor.TopLeft, new Vector2(460, 110), new Vector2(m, m));
         levelPanel.RaycastTarget = false;
-        home.levelText = UiKit.FillLabel(levelPanel.Transform, "Caption", "LEVEL 1", UiStyle.HeadingSize);
+        home.levelText = UiKit.FillLabel(levelPanel.Transform, "Caption", "LEVEL 1", UiStyle.HeadingSize * 0.92f);
 
-        var keys = UiKit.Panel(t, "Keys", Anchor.TopLeft, new Vector2(400, 110), new Vector2(m, m + 110 + UiStyle.Gap));
+        var keys = UiKit.Panel(t, "Keys", Anchor.TopLeft, new Vector2(460, 110), new Vector2(m, m + 110 + UiStyle.Gap));
         keys.RaycastTarget = false;
-        home.keySprites.Add(UiSprites.Silhouette("Key"));
+        home.keySprites.Add(Icons.Sprite("KeyEmpty"));
         home.keySprites.Add(Icons.Sprite("Key"));
         for (int i = 0; i < KeySlots; i++)
         {
@@ -35,7 +35,7 @@ public partial class HomeGUI3th
         // Top right: coins with "no ads" beside them, settings and the shop below; top left: level,
         // keys and the spin. The columns stay short so the upgrade cards fit under them on wide windows.
         UiKit.CoinCounter(t, Anchor.TopRight, new Vector2(-m, m));
-        home.removeAdsButton = UiKit.Button(t, "RemoveAds", "ButtonRed", Anchor.TopRight, new Vector2(230, 96), new Vector2(-m - 320 - UiStyle.Gap, m),
+        home.removeAdsButton = UiKit.Button(t, "RemoveAds", "ButtonRed", Anchor.TopRight, new Vector2(250, 96), new Vector2(-m - UiKit.CoinBarSize.X - UiStyle.Gap, m),
             "Ad", "NO ADS", UiStyle.SmallSize);
         float column = m + 96 + UiStyle.Gap, step = UiStyle.IconButton + 60;
         home.settingButton = UiKit.IconButton(t, "Setting", "ButtonGray", "Settings", null, Anchor.TopRight, new Vector2(-m, column));

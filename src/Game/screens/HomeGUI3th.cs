@@ -10,7 +10,7 @@ using Spook;
 /// </summary>
 public partial class HomeGUI3th : BaseGUI
 {
-    public const int MaxUpgradeLevel = 30;
+    const int MaxUpgradeLevel = 30;
     const string MoveSpeed = "move_speed";
     const string AttackSpeed = "attack_speed";
     static readonly string[] tutorialScenes = { "Tutorial 1", "Tutorial 2" };

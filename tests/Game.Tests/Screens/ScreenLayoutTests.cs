@@ -10,10 +10,12 @@ using Spook;
 public class ScreenLayoutTests : ScreenTest
 {
     public static readonly TheoryData<string, int, int> Cases = new();
+    /// <summary>Home with the longest numbers it shows: many coins, a high level, an upgrade at its top price.</summary>
+    const string RichHome = "HomeGUI (rich)";
 
     static ScreenLayoutTests()
     {
-        foreach (var screen in new[] { GUINames3th.Loading, GUINames3th.Home, GUINames3th.Setting, GUINames3th.Rate })
+        foreach (var screen in new[] { GUINames3th.Loading, GUINames3th.Home, RichHome, GUINames3th.Setting, GUINames3th.Rate })
             foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (2560, 1080), (1024, 768) })
                 Cases.Add(screen, w, h);
     }
@@ -34,7 +36,7 @@ public class ScreenLayoutTests : ScreenTest
             for (int j = i + 1; j < buttons.Count; j++)
                 Assert.False(Overlap(buttons[i], buttons[j]), $"{buttons[i].Name} overlaps {buttons[j].Name}");
 
-        var metrics = new EstimatedFontMetrics();
+        var metrics = new WideFontMetrics();
         foreach (var text in screen.Object.GetComponentsInChildren<Text>().Where(t => t.IsActiveAndEnabled && t.Value.Length > 0))
         {
             var need = metrics.Measure(text.DisplayText, text.FontSize);
@@ -51,6 +53,12 @@ public class ScreenLayoutTests : ScreenTest
             StartGame();
             host.StepSeconds(1.25f);
             return Screen<BaseGUI>(screenName);
+        }
+        if (screenName == RichHome)
+        {
+            Settings.SetInt(PlayerPrefsKeys.MoveSpeedLevelKey, 29);
+            Settings.SetInt(PlayerPrefsKeys.AttackSpeedLevelKey, 30);
+            return StartAtHome(level: 9999, coins: 999_999, keys: 3);
         }
         var home = StartAtHome(level: 12, keys: 2);
         Data.IsFinalLevel = false;
@@ -70,6 +78,18 @@ public class ScreenLayoutTests : ScreenTest
         // A dusky stand-in for the level drawn behind the screens.
         var picture = UiPreview.Render(list, width, height, new Color(0.3f, 0.36f, 0.3f));
         PngWriter.Save(picture, Path.Combine(folder, $"{screenName}-{width}x{height}.png"));
+    }
+
+    /// <summary>Widths about those of the desktop's bold DejaVu face, a little on the wide side.</summary>
+    sealed class WideFontMetrics : IFontMetrics
+    {
+        public Vector2 Measure(string text, float fontSize)
+        {
+            float em = 0;
+            foreach (char ch in text ?? "")
+                em += char.IsUpper(ch) ? 0.74f : char.IsDigit(ch) ? 0.70f : char.IsLower(ch) ? 0.62f : ch == ' ' ? 0.35f : 0.42f;
+            return new Vector2(em * fontSize, fontSize * 1.15f);
+        }
     }
 
     static bool Contains(UiRect outer, UiRect inner) =>

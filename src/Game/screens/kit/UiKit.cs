@@ -146,15 +146,17 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>The coin counter's size: room for six digits.</summary>
+    public static readonly Vector2 CoinBarSize = new(360, 96);
+
     /// <summary>The coin counter: a pill with a coin and the amount, kept up to date by <see cref="CoinBar3th"/>.</summary>
     public static CoinBar3th CoinCounter(Transform parent, Vector2 anchor, Vector2 offset)
     {
-        var size = new Vector2(320, 96);
-        var pill = Panel(parent, "CoinBar", anchor, size, offset);
+        var pill = Panel(parent, "CoinBar", anchor, CoinBarSize, offset);
         pill.RaycastTarget = false;
         Icon(pill.Transform, "Coin", Icons.Sprite("Coin"), Anchor.Left, new Vector2(84), new Vector2(10, 0));
         var bar = pill.Object.AddComponent<CoinBar3th>();
-        bar.coinText = FillLabel(pill.Transform, "Amount", "0", UiStyle.HeadingSize * 0.8f, TextAlign.MiddleLeft, 110, 0, UiStyle.Gap, 0);
+        bar.coinText = FillLabel(pill.Transform, "Amount", "0", UiStyle.ButtonSize, TextAlign.MiddleLeft, 110, 0, UiStyle.Gap, 0);
         bar.coinText.Color = UiStyle.Gold;
         return bar;
     }

@@ -3,8 +3,8 @@ using static Shapes;
 
 /// <summary>
 /// Sprites the screens draw beyond the art kit's icons: panels and buttons baked at their exact size
-/// (corners kept, edges and middle stretched, so rounded corners stay round at any size), dark
-/// "empty slot" copies of icons, the switch pills and the night sky. Each is built once.
+/// (corners kept, edges and middle stretched, so rounded corners stay round at any size), the
+/// switch pills and the night sky. Each is built once.
 /// </summary>
 public static class UiSprites
 {
@@ -15,22 +15,6 @@ public static class UiSprites
     /// <summary>A panel or button background of the art kit baked at <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public static Sprite Sliced(string panelName, int width, int height) =>
         Cached($"{panelName}@{width}x{height}", () => Stretch(Icons.Get(panelName), Math.Max(1, width), Math.Max(1, height), SliceBorder));
-
-    /// <summary>A dark, half-transparent copy of an icon: the look of an empty slot.</summary>
-    public static Sprite Silhouette(string iconName) =>
-        Cached(iconName + "#empty", () =>
-        {
-            var src = Icons.Get(iconName);
-            var t = new Texture(src.Width, src.Height, iconName + "Empty");
-            for (int y = 0; y < src.Height; y++)
-                for (int x = 0; x < src.Width; x++)
-                {
-                    var c = src.GetPixel(x, y);
-                    t.SetPixel(x, y, new Color(0.16f, 0.11f, 0.26f, c.A * 0.85f));
-                }
-            t.Apply();
-            return t;
-        });
 
     /// <summary>An on/off switch: a green pill with the knob right, or a gray one with it left.</summary>
     public static Sprite Switch(bool on) =>
