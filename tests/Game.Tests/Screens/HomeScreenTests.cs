@@ -152,15 +152,22 @@ public class HomeScreenTests : ScreenTest
         else Assert.Contains("[GuiController] Not exist GUI: " + target, log.Errors);
     }
 
-    [Fact]
-    public void With_an_ad_manager_past_level_three_the_interstitial_comes_first()
+    [Theory]
+    [InlineData(3, "Spin", null)]
+    [InlineData(4, "Spin", "open_spin")]
+    [InlineData(4, "Setting", "open_setting")]
+    [InlineData(4, "Shop", "open_shop")]
+    [InlineData(4, "Play", null)]
+    public void With_an_ad_manager_past_level_three_the_interstitial_comes_first(int level, string buttonName, string placement)
     {
-        var home = StartAtHome(level: 4);
+        var home = StartAtHome(level);
         Create<API.Ads.AdManager>("AdManager");
         log.Clear();
-        home.settingButton.Click();
-        Assert.Equal("AdManager: no interstitial to show for open_setting", log.Texts.First());
-        Assert.True(IsOpen(GUINames3th.Setting));
+        home.Transform.Find(buttonName).Owner.GetComponent<Button>().Click();
+        var texts = log.Lines.Select(l => l.Text).ToList();
+        if (placement == null) Assert.DoesNotContain(texts, t => t.StartsWith("AdManager:"));
+        else Assert.Equal("AdManager: no interstitial to show for " + placement, texts.First());
+        Assert.False(IsOpen(GUINames3th.Home));
     }
 
     [Fact]
