@@ -41,7 +41,8 @@ public static class LevelCameras
     {
         float pitch = OverviewPitch * MathX.Deg2Rad;
         float distance = OverviewDistance(layout);
-        var centre = Vector3.Zero;
+        // Aimed a little towards the near side, so the near wall is in the frame as well as the far one.
+        var centre = new Vector3(0f, 0f, layout.Depth * 0.05f);
         AddCamera("WorldCamera", parent, 1, OverviewFieldOfView,
             centre + new Vector3(0f, MathF.Sin(pitch), MathF.Cos(pitch)) * distance, centre);
 

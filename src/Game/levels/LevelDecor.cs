@@ -38,7 +38,9 @@ public static class LevelDecor
             var min = w.Transform.Position - w.Size * 0.5f;
             var max = w.Transform.Position + w.Size * 0.5f;
             var lip = new Vector3(0.06f, 0f, 0.06f);
-            batches.Box(plain, new Vector3(min.X, max.Y, min.Z) - lip, new Vector3(max.X, max.Y + 0.12f, max.Z) + lip, theme.TrimColor);
+            // A dark cap over the wall top, ringed by a lighter moulding, so thick walls read as walls from above.
+            batches.Box(plain, new Vector3(min.X, max.Y, min.Z) - lip, new Vector3(max.X, max.Y + 0.1f, max.Z) + lip, theme.TrimColor);
+            batches.Box(plain, new Vector3(min.X + 0.12f, max.Y + 0.1f, min.Z + 0.12f), new Vector3(max.X - 0.12f, max.Y + 0.13f, max.Z - 0.12f), theme.TrimColor * 0.45f);
             if (!theme.Outdoors)
                 batches.Box(plain, new Vector3(min.X, 0f, min.Z) - lip * 0.5f, new Vector3(max.X, 0.16f, max.Z) + lip * 0.5f, theme.TrimColor * 0.7f);
         }

@@ -69,7 +69,7 @@ public static class LevelTextures
 
     static Color Linoleum(float u, float v)
     {
-        bool dark = (((int)(u * 8) + (int)(v * 8)) & 1) == 0;
+        bool dark = (((int)(u * 4) + (int)(v * 4)) & 1) == 0;
         var c = dark ? Palette.Hex("#2F4F5E") : Palette.Hex("#C7C1A8");
         return c * (0.93f + Noise.Value(u * 32, v * 32, 32, 81) * 0.1f);
     }
@@ -83,9 +83,9 @@ public static class LevelTextures
 
     static Color Brick(float u, float v)
     {
-        int row = (int)(v * 8);
-        float su = u * 4 + (row & 1) * 0.5f;
-        if (Frac(su) < 0.05f || Frac(v * 8) < 0.1f) return Palette.Hex("#2A2628");
+        int row = (int)(v * 14);
+        float su = u * 7 + (row & 1) * 0.5f;
+        if (Frac(su) < 0.06f || Frac(v * 14) < 0.14f) return Palette.Hex("#2A2628");
         float shade = Noise.Hash((int)su, row, 101);
         return Color.Lerp(Palette.Hex("#3B3236"), Palette.Hex("#5C4A48"), shade) * (0.9f + Noise.Fractal(u * 16, v * 16, 16, 102) * 0.2f);
     }

@@ -43,7 +43,7 @@ public sealed class LevelTheme
         new LevelTheme
         {
             Name = "school", FloorTexture = "Linoleum", WallTexture = "Brick", WallTint = Palette.Hex("#E8C9B0"), TrimColor = Palette.Hex("#2F6B5A"),
-            Sky = Palette.Hex("#1A1F3D"), Surroundings = Palette.Hex("#23262B"), RugColor = Palette.Hex("#3D6FA8"),
+            Sky = Palette.Hex("#1A1F3D"), Surroundings = Palette.Hex("#23262B"), RugColor = Palette.Hex("#4A5F7A"),
             SunColor = Palette.Hex("#FFF4DC"), SunIntensity = 0.85f, AmbientSky = Palette.Hex("#7A80A0"), AmbientGround = Palette.Hex("#3A3A40"),
         },
         new LevelTheme
