@@ -103,13 +103,14 @@ public static class LevelTextures
 
     static Color Boards(float u, float v)
     {
-        int plank = (int)(u * 8);
-        if (Frac(u * 8) < 0.06f) return Palette.Hex("#2A1A10");
+        // Painted fairground boards in faded colours, four to a tile.
+        int plank = (int)(u * 4);
+        if (Frac(u * 4) < 0.04f || Frac(v * 2 + plank * 0.37f) < 0.02f) return Palette.Hex("#2A1A10");
         var c = (plank % 4) switch
         {
-            0 => Palette.Hex("#C0503A"), 1 => Palette.Hex("#D9A441"), 2 => Palette.Hex("#3F7FB0"), _ => Palette.Hex("#8A5A3A"),
+            0 => Palette.Hex("#9A4A3C"), 1 => Palette.Hex("#A88A4E"), 2 => Palette.Hex("#4E6E86"), _ => Palette.Hex("#7A5A40"),
         };
-        return c * (0.8f + Noise.Value(u * 8, v * 32, 8, 121 + plank) * 0.25f);
+        return c * (0.85f + Noise.Value(u * 8, v * 32, 8, 121 + plank) * 0.2f);
     }
 
     static Color Wainscot(float u, float v)

@@ -38,7 +38,7 @@ public sealed class LevelTheme
             Name = "graveyard", FloorTexture = "Grass", WallTexture = "StoneWall", WallTint = Palette.Hex("#A7B59A"), TrimColor = Palette.StoneDark,
             Outdoors = true, Sky = Palette.Hex("#0E1530"), Surroundings = Palette.Hex("#141E16"), LampColor = Palette.Hex("#CFE8FF"),
             SunDirection = Vector3.Normalize(new Vector3(0.5f, -0.8f, 0.4f)),
-            SunColor = Palette.Hex("#A9C4FF"), SunIntensity = 0.7f, AmbientSky = Palette.Hex("#3E4E80"), AmbientGround = Palette.Hex("#1E2A22"),
+            SunColor = Palette.Hex("#B4CCFF"), SunIntensity = 0.8f, AmbientSky = Palette.Hex("#4E5E92"), AmbientGround = Palette.Hex("#1E2A22"),
         },
         new LevelTheme
         {
@@ -63,7 +63,7 @@ public sealed class LevelTheme
             Name = "forest", FloorTexture = "Moss", WallTexture = "Hedge", TrimColor = Palette.Hex("#274A2A"),
             Outdoors = true, Sky = Palette.Hex("#0B1A1A"), Surroundings = Palette.Hex("#0F1C12"), LampColor = Palette.Hex("#E9FFD0"),
             SunDirection = Vector3.Normalize(new Vector3(-0.3f, -0.9f, 0.5f)),
-            SunColor = Palette.Hex("#B7E0C0"), SunIntensity = 0.65f, AmbientSky = Palette.Hex("#355A55"), AmbientGround = Palette.Hex("#1A2A18"),
+            SunColor = Palette.Hex("#C4EACB"), SunIntensity = 0.85f, AmbientSky = Palette.Hex("#4A7A70"), AmbientGround = Palette.Hex("#243A22"),
         },
         new LevelTheme
         {

@@ -10,16 +10,7 @@ public sealed class MeshBatches
     readonly Dictionary<string, (Material Material, MeshBuilder Builder)> batches = new();
     readonly List<string> order = new();
 
-    // Each face: outward normal and in-face axes with u × v = normal (front faces counter-clockwise).
-    static readonly (Vector3 n, Vector3 u, Vector3 v)[] Faces =
-    {
-        (Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY),
-        (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
-        (Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ),
-        (-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
-        (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
-        (-Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY),
-    };
+    static readonly Vector3[] FaceNormals = { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
 
     public int Count => batches.Count;
 
@@ -43,9 +34,13 @@ public sealed class MeshBatches
         var b = For(material);
         var center = (min + max) * 0.5f;
         var half = (max - min) * 0.5f;
-        foreach (var (n, u, v) in Faces)
+        foreach (var n in FaceNormals)
         {
             if (n.Y < 0f) continue;
+            // In-face axes with u × v = n, so the quad below winds counter-clockwise seen from outside;
+            // side faces keep v upwards so wall patterns stand upright.
+            var v = n.Y == 0f ? Vector3.UnitY : -n.Y * Vector3.UnitZ;
+            var u = Vector3.Cross(v, n);
             var c = center + n * half;
             var hu = u * half;
             var hv = v * half;
