@@ -38,6 +38,7 @@ public static class LevelScenes
     /// <summary>Registers every *.json level of <paramref name="folder"/>, then fills in missing game scenes.</summary>
     internal static void RegisterFrom(SceneManager scenes, string folder)
     {
+        byScene.Clear();
         if (folder != null && Directory.Exists(folder))
         {
             foreach (var file in Directory.GetFiles(folder, "*.json").OrderBy(f => f, StringComparer.Ordinal))
@@ -54,10 +55,14 @@ public static class LevelScenes
         if (missing.Length == 0) return;
         Log.Error($"No level for {string.Join(", ", missing)}: a plain room stands in");
         var room = LevelLayout.Parse(SafeRoomJson, out _);
-        foreach (var s in missing) Register(scenes, s, room);
+        foreach (var s in missing)
+        {
+            byScene[s] = room;
+            Register(scenes, s, room);
+        }
     }
 
-    /// <summary>The layout a scene was registered with, or null.</summary>
+    /// <summary>The layout a scene was last registered with (the plain room for a stand-in), or null.</summary>
     public static LevelLayout LayoutOf(string scene) => scene != null && byScene.TryGetValue(scene, out var l) ? l : null;
 
     static void Register(SceneManager scenes, string name, LevelLayout layout) =>

@@ -23,6 +23,7 @@ public static class LevelTextures
         ["Brick"] = Brick,
         ["Flagstone"] = Flagstone,
         ["Boards"] = Boards,
+        ["Cobbles"] = Cobbles,
         ["Tent"] = (u, v) => (((int)(u * 4)) & 1) == 0 ? Palette.Hex("#C23B3B") : Palette.Hex("#EDE3CC"),
         ["Wainscot"] = Wainscot,
     };
@@ -87,7 +88,7 @@ public static class LevelTextures
         float su = u * 7 + (row & 1) * 0.5f;
         if (Frac(su) < 0.06f || Frac(v * 14) < 0.14f) return Palette.Hex("#2A2628");
         float shade = Noise.Hash((int)su, row, 101);
-        return Color.Lerp(Palette.Hex("#3B3236"), Palette.Hex("#5C4A48"), shade) * (0.9f + Noise.Fractal(u * 16, v * 16, 16, 102) * 0.2f);
+        return Color.Lerp(Palette.Hex("#5A4448"), Palette.Hex("#84625C"), shade) * (0.9f + Noise.Fractal(u * 16, v * 16, 16, 102) * 0.2f);
     }
 
     static Color Flagstone(float u, float v)
@@ -111,6 +112,19 @@ public static class LevelTextures
             0 => Palette.Hex("#9A4A3C"), 1 => Palette.Hex("#A88A4E"), 2 => Palette.Hex("#4E6E86"), _ => Palette.Hex("#7A5A40"),
         };
         return c * (0.85f + Noise.Value(u * 8, v * 32, 8, 121 + plank) * 0.2f);
+    }
+
+    static Color Cobbles(float u, float v)
+    {
+        // Rounded stones in offset rows, packed tight in dark mortar.
+        int row = (int)(v * 6);
+        float x = u * 6 + (row & 1) * 0.5f;
+        float dx = Frac(x) - 0.5f, dy = Frac(v * 6) - 0.5f;
+        float r = dx * dx * 0.8f + dy * dy;
+        if (r > 0.21f) return Palette.Hex("#18151C");
+        float shade = Noise.Hash((int)x, row, 131);
+        var stone = Color.Lerp(Palette.Hex("#34303E"), Palette.Hex("#57525F"), shade);
+        return stone * (0.9f + Noise.Fractal(u * 12, v * 12, 12, 132) * 0.2f - r * 0.6f);
     }
 
     static Color Wainscot(float u, float v)

@@ -86,10 +86,10 @@ public sealed class LevelTheme
         },
         new LevelTheme
         {
-            Name = "crypt", FloorTexture = "Stone", FloorTint = Palette.Hex("#9A94A8"), WallTexture = "Brick", WallTint = Palette.Hex("#B8A8B0"),
+            Name = "crypt", FloorTexture = "Cobbles", WallTexture = "Brick", WallTint = Palette.Hex("#B8A8B0"),
             TrimColor = Palette.Hex("#2A2430"), Sky = Palette.Hex("#0A0A14"), Surroundings = Palette.Hex("#141218"),
             LampColor = Palette.Hex("#9CFF8A"), RugColor = Palette.Hex("#3A2A44"),
-            SunColor = Palette.Hex("#B0A0D0"), SunIntensity = 0.55f, AmbientSky = Palette.Hex("#4A4266"), AmbientGround = Palette.Hex("#201A24"),
+            SunColor = Palette.Hex("#B8A8DA"), SunIntensity = 0.7f, AmbientSky = Palette.Hex("#5A5278"), AmbientGround = Palette.Hex("#201A24"),
         },
     }.ToDictionary(t => t.Name);
 

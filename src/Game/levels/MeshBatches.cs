@@ -27,7 +27,7 @@ public sealed class MeshBatches
     /// <summary>
     /// A box from <paramref name="min"/> to <paramref name="max"/> whose texture repeats every
     /// <paramref name="tile"/> metres across and <paramref name="tileUp"/> metres upwards, in world
-    /// coordinates, so neighbouring boxes continue each other's pattern. The bottom face is left out.
+    /// coordinates, so neighbouring boxes continue each other's pattern.
     /// </summary>
     public void TiledBox(Material material, Vector3 min, Vector3 max, float tile, float tileUp, Color color)
     {
@@ -36,7 +36,6 @@ public sealed class MeshBatches
         var half = (max - min) * 0.5f;
         foreach (var n in FaceNormals)
         {
-            if (n.Y < 0f) continue;
             // In-face axes with u × v = n, so the quad below winds counter-clockwise seen from outside;
             // side faces keep v upwards so wall patterns stand upright.
             var v = n.Y == 0f ? Vector3.UnitY : -n.Y * Vector3.UnitZ;

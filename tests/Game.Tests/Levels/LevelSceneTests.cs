@@ -83,6 +83,8 @@ public class LevelSceneTests : GameTest
         Assert.NotNull(grid);
         var start = level.PlayerStart.Position;
         Assert.True(grid.IsWalkable(start), $"{scene}: the player start is off the walkable area");
+        // One piece: no pocket behind furniture where a sampled spawn or wander point could strand an agent.
+        Assert.True(grid.RegionCount == 1, $"{scene}: the walkable area falls into {grid.RegionCount} pieces");
         var path = new List<Vector3>();
         foreach (var (what, place) in Places(level).Where(p => !p.What.StartsWith("Box")))
         {
