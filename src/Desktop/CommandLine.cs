@@ -13,6 +13,7 @@ public sealed record Options
     public bool Autoplay { get; init; }
     public int? Matches { get; init; }
     public bool Gallery { get; init; }
+    public bool LogToConsole { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
 }
@@ -36,6 +37,7 @@ public static class CommandLine
           --autoplay         let bots play
           --matches N        matches to play in autoplay, then quit
           --gallery          show the art gallery instead of the game
+          --log              also print the debug log to the console
           --help             show this text
           --version          show the version
         """;
@@ -52,6 +54,7 @@ public static class CommandLine
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--gallery": o = o with { Gallery = true }; break;
+                case "--log": o = o with { LogToConsole = true }; break;
                 case "--help": case "-h": o = o with { Help = true }; break;
                 case "--version": o = o with { Version = true }; break;
                 case "--frames":
