@@ -22,7 +22,7 @@ public static class LevelDecor
         var glow = new Material(theme.LampColor, "glow") { Unlit = true, Emission = 1f };
         var batches = new MeshBatches();
         var wallList = walls.ToList();
-        Trim(batches, plain, theme, wallList);
+        Trim(batches, plain, layout, theme, wallList);
         Lamps(batches, plain, glow, layout, theme);
         if (theme.Outdoors) Tufts(batches, plain, layout, theme);
         else Rugs(batches, plain, layout, theme);
@@ -31,19 +31,29 @@ public static class LevelDecor
         batches.Emit(parent, "Decor");
     }
 
-    static void Trim(MeshBatches batches, Material plain, LevelTheme theme, List<BoxCollider> walls)
+    /// <summary>Caps on every wall and door lintel; skirting along the walls indoors.</summary>
+    static void Trim(MeshBatches batches, Material plain, LevelLayout layout, LevelTheme theme, List<BoxCollider> walls)
     {
+        var halfCell = new Vector3(LevelLayout.CellSize * 0.5f, 0f, LevelLayout.CellSize * 0.5f);
+        foreach (var door in layout.PlacementsOf(LevelTile.Door))
+            Cap(batches, plain, theme, door.Position - halfCell, door.Position + halfCell + Vector3.UnitY * LevelLayout.WallHeight);
         foreach (var w in walls)
         {
             var min = w.Transform.Position - w.Size * 0.5f;
             var max = w.Transform.Position + w.Size * 0.5f;
+            Cap(batches, plain, theme, min, max);
             var lip = new Vector3(0.06f, 0f, 0.06f);
-            // A dark cap over the wall top, ringed by a lighter moulding, so thick walls read as walls from above.
-            batches.Box(plain, new Vector3(min.X, max.Y, min.Z) - lip, new Vector3(max.X, max.Y + 0.1f, max.Z) + lip, theme.TrimColor);
-            batches.Box(plain, new Vector3(min.X + 0.12f, max.Y + 0.1f, min.Z + 0.12f), new Vector3(max.X - 0.12f, max.Y + 0.13f, max.Z - 0.12f), theme.TrimColor * 0.45f);
             if (!theme.Outdoors)
                 batches.Box(plain, new Vector3(min.X, 0f, min.Z) - lip * 0.5f, new Vector3(max.X, 0.16f, max.Z) + lip * 0.5f, theme.TrimColor * 0.7f);
         }
+    }
+
+    /// <summary>A dark cap over a wall top ringed by a lighter moulding, so thick walls read as walls from above.</summary>
+    static void Cap(MeshBatches batches, Material plain, LevelTheme theme, Vector3 min, Vector3 max)
+    {
+        var lip = new Vector3(0.06f, 0f, 0.06f);
+        batches.Box(plain, new Vector3(min.X, max.Y, min.Z) - lip, new Vector3(max.X, max.Y + 0.1f, max.Z) + lip, theme.TrimColor);
+        batches.Box(plain, new Vector3(min.X + 0.12f, max.Y + 0.1f, min.Z + 0.12f), new Vector3(max.X - 0.12f, max.Y + 0.13f, max.Z - 0.12f), theme.TrimColor * 0.45f);
     }
 
     /// <summary>

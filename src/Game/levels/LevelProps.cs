@@ -29,9 +29,9 @@ public static class LevelProps
         }),
         ["pillar"] = () => Piece("pillar", "Stone", b =>
         {
-            b.AddBox(new Vector3(0, 0.12f, 0), new Vector3(0.9f, 0.24f, 0.9f), Palette.StoneDark);
-            b.AddCylinder(MeshBuilder.Place(new Vector3(0, 1.5f, 0), new Vector3(0.6f, 2.6f, 0.6f)), Palette.Stone, 12);
-            b.AddBox(new Vector3(0, 2.88f, 0), new Vector3(0.85f, 0.24f, 0.85f), Palette.StoneDark);
+            b.AddBox(new Vector3(0, 0.12f, 0), new Vector3(0.9f, 0.24f, 0.9f), Palette.Bone * 0.75f);
+            b.AddCylinder(MeshBuilder.Place(new Vector3(0, 1.5f, 0), new Vector3(0.6f, 2.6f, 0.6f)), Palette.Bone, 12);
+            b.AddBox(new Vector3(0, 2.88f, 0), new Vector3(0.85f, 0.24f, 0.85f), Palette.Bone * 0.75f);
         }),
         ["rock"] = () => Piece("rock", "Stone", b =>
         {
