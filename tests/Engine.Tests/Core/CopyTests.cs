@@ -3,12 +3,8 @@ using Spook;
 
 namespace Engine.Tests.Core;
 
-public class CopyTests : IDisposable
+public class CopyTests : SceneTest
 {
-    readonly HeadlessHost host = new HeadlessHost().Scene("main", _ => { });
-    public CopyTests() => host.Load("main");
-    public void Dispose() => host.Dispose();
-
     sealed class Links : Component
     {
         public SceneObject Self, Child, Outside;

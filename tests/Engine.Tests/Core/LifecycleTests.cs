@@ -2,13 +2,8 @@ using Spook;
 
 namespace Engine.Tests.Core;
 
-public class LifecycleTests : IDisposable
+public class LifecycleTests : SceneTest
 {
-    readonly HeadlessHost host = new HeadlessHost().Scene("main", _ => { });
-
-    public LifecycleTests() => host.Load("main");
-    public void Dispose() => host.Dispose();
-
     public static TheoryData<string, string[]> Cases => new()
     {
         // How the object comes to life and what happens to it, then the exact hook journal over three frames.

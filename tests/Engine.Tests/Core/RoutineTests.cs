@@ -3,11 +3,9 @@ using Spook;
 
 namespace Engine.Tests.Core;
 
-public class RoutineTests : IDisposable
+public class RoutineTests : SceneTest
 {
-    readonly HeadlessHost host = new HeadlessHost(fixedStep: 0.1f).Scene("main", _ => { });
-    public RoutineTests() => host.Load("main");
-    public void Dispose() => host.Dispose();
+    public RoutineTests() : base(fixedStep: 0.1f) { }
 
     sealed class Runner : Component { }
 

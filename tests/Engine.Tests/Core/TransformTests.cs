@@ -3,12 +3,8 @@ using Spook;
 
 namespace Engine.Tests.Core;
 
-public class TransformTests : IDisposable
+public class TransformTests : SceneTest
 {
-    readonly HeadlessHost host = new HeadlessHost().Scene("main", _ => { });
-    public TransformTests() => host.Load("main");
-    public void Dispose() => host.Dispose();
-
     static void Near(Vector3 expected, Vector3 actual, float eps = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
 
