@@ -19,7 +19,16 @@ public class HostPartsTests
     {
         Assert.IsType<ShowcaseStartup>(GameBootstrap.FindIn(typeof(ShowcaseStartup).Assembly));
         Assert.Null(GameBootstrap.FindIn(typeof(Engine).Assembly));
-        Assert.IsType<ShowcaseStartup>(GameBootstrap.Find(gallery: true));
+        Assert.Null(GameBootstrap.FindIn(typeof(ShowcaseStartup).Assembly, gallery: true));
+        Assert.IsType<ShowcaseStartup>(GameBootstrap.Find(StartupKind.Showcase));
+    }
+
+    [Fact]
+    public void The_gallery_is_the_marked_startup_and_never_the_game()
+    {
+        Assert.IsType<GalleryStartup>(GameBootstrap.Find(StartupKind.Gallery));
+        Assert.IsNotType<GalleryStartup>(GameBootstrap.Find(StartupKind.Game));
+        Assert.IsType<GalleryStartup>(GameBootstrap.FindIn(typeof(GalleryStartup).Assembly, gallery: true));
     }
 
     [Fact]

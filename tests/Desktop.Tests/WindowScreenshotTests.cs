@@ -13,7 +13,7 @@ public class WindowScreenshotTests : IClassFixture<XvfbDisplay>
         Assert.True(display.Problem == null, display.Problem);
         data = Path.Combine(Path.GetTempPath(), "hh-window-" + Guid.NewGuid().ToString("N"));
         var png = Path.Combine(data, "shot.png");
-        var r = GameProcess.Run(new[] { "--frames", frames.ToString(), "--screenshot", png, "--data-dir", data, "--gallery" },
+        var r = GameProcess.Run(new[] { "--frames", frames.ToString(), "--screenshot", png, "--data-dir", data, "--showcase" },
             new Dictionary<string, string> { ["DISPLAY"] = display.Display });
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
         Assert.True(File.Exists(png), "no screenshot written\n" + r.Stderr);

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Spook;
+
+/// <summary>
+/// The gallery's screen layer: a title, the name under every model and texture (placed where the
+/// camera sees them), and a bottom strip with the icon sheet and the list of sounds and music loops.
+/// Sizes follow the window's height, laid out for 720 pixels.
+/// </summary>
+sealed class GalleryHud : Component
+{
+    /// <summary>The title bar's accent: a solid colour at a fixed place the desktop tests look for.</summary>
+    public static readonly Color Accent = Color.FromHex("#e8a33c");
+    public static readonly Vector2 AccentPosition = new(16, 14), AccentSize = new(8, 44);
+    public const float StripHeight = 132f, IconSize = 40f, IconGap = 4f;
+    public const int IconColumns = 20;
+
+    static readonly Color Panel = Color.FromHex("#120e20").WithAlpha(0.86f);
+    static readonly Color Ink = Color.FromHex("#f4ead5");
+    static readonly Color Muted = Color.FromHex("#b9b2d6");
+    static readonly Color Shadow = Color.FromHex("#0b0814");
+    static readonly Color IconBack = Color.FromHex("#2a2340");
+    static readonly Color Plate = Color.FromHex("#0b0814").WithAlpha(0.72f);
+
+    internal GalleryStartup Startup;
+    internal List<GalleryLabel> Labels = new();
+    readonly List<(GalleryLabel Label, Vector2 Corner, Vector2 Size, float Font, Color Colour)> placed = new();
+    Sprite[] icons;
+
+    protected override void OnCreated() => icons = GalleryIconSheet.Build(Icons.Names, IconColumns, 64);
+
+    protected override void OnLateFrame()
+    {
+        var list = Startup.DrawList;
+        list.Clear();
+        var screen = Engine.GetSystem<InputState>().ScreenSize;
+        float k = screen.Y / 720f;
+        DrawLabels(list, screen, k);
+        DrawTitle(list, k);
+        DrawStrip(list, screen, k);
+    }
+
+    /// <summary>
+    /// Every plate first, then every name: the host batches draws that share a texture, so keeping
+    /// the plates and the font apart saves a draw call per label.
+    /// </summary>
+    void DrawLabels(UiDrawList list, Vector2 screen, float k)
+    {
+        var camera = Camera.Main;
+        if (camera == null) return;
+        placed.Clear();
+        foreach (var label in Labels)
+        {
+            if (!GalleryProjection.ToScreen(camera, label.Anchor, screen, out var at)) continue;
+            var (size, font, colour) = label.Kind switch
+            {
+                GalleryLabelKind.Row => (new Vector2(120, 30) * k, 19f * k, Accent),
+                GalleryLabelKind.Texture => (new Vector2(56, 26) * k, 10.5f * k, Muted),
+                _ => (new Vector2(76, 30) * k, 11.5f * k, Ink),
+            };
+            if (label.Kind == GalleryLabelKind.Row)
+            {
+                placed.Add((label, at - new Vector2(size.X, size.Y * 0.5f), size, font, colour));
+                continue;
+            }
+            // Names sit on small dark plates: as legible as an outline at a ninth of the drawing.
+            int lines = Startup.Fonts.Measure(label.Text, font).X > size.X - 4 * k ? 2 : 1;
+            var plate = new Vector2(size.X, lines * 1.2f * font + 4 * k);
+            var corner = at - new Vector2(size.X * 0.5f, 0);
+            Quad(list, corner, plate, Plate);
+            placed.Add((label, corner + new Vector2(2 * k, 2 * k), plate - new Vector2(4 * k, 4 * k), font, colour));
+        }
+        foreach (var (label, corner, size, font, colour) in placed)
+        {
+            if (label.Kind == GalleryLabelKind.Row) Text(list, label.Text, corner, size, font, TextAlign.MiddleRight, colour);
+            else Text(list, label.Text, corner, size, font, TextAlign.MiddleCenter, colour, wrap: true, outline: false);
+        }
+    }
+
+    static void DrawTitle(UiDrawList list, float k)
+    {
+        Quad(list, new Vector2(8, 8) * k, new Vector2(470, 56) * k, Panel);
+        Quad(list, AccentPosition * k, AccentSize * k, Accent);
+        Text(list, "Haunt Hunt · Art gallery", new Vector2(32, 10) * k, new Vector2(440, 30) * k, 24 * k, TextAlign.MiddleLeft, Ink);
+        int models = Gallery.Rows.Sum(r => r.Models.Length);
+        Text(list, $"{models} models · {SkinTextures.Names.Count} textures · {Icons.Names.Count} icons · {Sounds.Names.Count} sounds · {Music.Names.Count} music loops",
+            new Vector2(33, 38) * k, new Vector2(440, 22) * k, 13 * k, TextAlign.MiddleLeft, Muted);
+    }
+
+    /// <summary>The icons in a grid on the left of the strip, the sound and music names in columns on the right.</summary>
+    void DrawStrip(UiDrawList list, Vector2 screen, float k)
+    {
+        float top = screen.Y - StripHeight * k;
+        Quad(list, new Vector2(0, top), new Vector2(screen.X, StripHeight * k), Panel);
+        Quad(list, new Vector2(0, top), new Vector2(screen.X, 2 * k), Accent.WithAlpha(0.8f));
+
+        float cell = (IconSize + IconGap) * k;
+        var origin = new Vector2(12 * k, top + 22 * k);
+        Text(list, "Icons", new Vector2(12 * k, top + 4 * k), new Vector2(200, 18) * k, 13 * k, TextAlign.MiddleLeft, Accent, outline: false);
+        // Backs first, then the icons, all from one sheet: two draw calls for the lot.
+        for (int i = 0; i < icons.Length; i++) Quad(list, IconAt(origin, i, cell), new Vector2(IconSize * k), IconBack);
+        for (int i = 0; i < icons.Length; i++)
+            list.Add(new UiDrawCommand { Kind = UiDrawKind.Quad, Position = IconAt(origin, i, cell), Size = new Vector2(IconSize * k), Color = Color.White, Sprite = icons[i] });
+
+        float x = origin.X + IconColumns * cell + 14 * k;
+        Column(list, "Sounds", Sounds.Names, new Vector2(x, top + 4 * k), screen.X - x - 150 * k, k);
+        Column(list, "Music", Music.Names, new Vector2(screen.X - 140 * k, top + 4 * k), 130 * k, k);
+    }
+
+    static Vector2 IconAt(Vector2 origin, int i, float cell) => origin + new Vector2(i % IconColumns, i / IconColumns) * cell;
+
+    /// <summary>A heading and names in as many sub-columns of six as the width allows.</summary>
+    static void Column(UiDrawList list, string heading, IReadOnlyList<string> names, Vector2 at, float width, float k)
+    {
+        Text(list, $"{heading} ({names.Count})", at, new Vector2(width, 18 * k), 13 * k, TextAlign.MiddleLeft, Accent, outline: false);
+        const int perColumn = 6;
+        int columns = Math.Max(1, (names.Count + perColumn - 1) / perColumn);
+        float columnWidth = width / columns;
+        for (int i = 0; i < names.Count; i++)
+        {
+            var p = at + new Vector2(i / perColumn * columnWidth, (20 + i % perColumn * 17) * k);
+            Text(list, Gallery.Spaced(names[i]), p, new Vector2(columnWidth, 17 * k), 12 * k, TextAlign.MiddleLeft, Ink, outline: false);
+        }
+    }
+
+    static void Quad(UiDrawList list, Vector2 position, Vector2 size, Color color) =>
+        list.Add(new UiDrawCommand { Kind = UiDrawKind.Quad, Position = position, Size = size, Color = color });
+
+    static void Text(UiDrawList list, string text, Vector2 position, Vector2 size, float fontSize, TextAlign align, Color color, bool wrap = false, bool outline = true) =>
+        list.Add(new UiDrawCommand
+        {
+            Kind = UiDrawKind.Text, Position = position, Size = size, Text = text, FontSize = fontSize, Align = align, Wrap = wrap,
+            Color = color, OutlineColor = Shadow, OutlineWidth = outline ? 1.5f : 0f,
+        });
+}
+
+/// <summary>Textures copied side by side into one, so the UI draws them all in one call.</summary>
+static class GalleryIconSheet
+{
+    /// <summary>One sprite per name, each a <paramref name="cell"/>-pixel square of a shared sheet (box-filtered down).</summary>
+    public static Sprite[] Build(IReadOnlyList<string> names, int columns, int cell)
+    {
+        int rows = Math.Max(1, (names.Count + columns - 1) / columns);
+        var sheet = new Texture(columns * cell, rows * cell, "GalleryIcons");
+        var sprites = new Sprite[names.Count];
+        for (int i = 0; i < names.Count; i++)
+        {
+            var icon = Icons.Get(names[i]);
+            int ox = i % columns * cell, oy = i / columns * cell;
+            for (int y = 0; y < cell; y++)
+                for (int x = 0; x < cell; x++)
+                    sheet.SetPixel(ox + x, oy + y, Average(icon, x * icon.Width / cell, y * icon.Height / cell, Math.Max(1, icon.Width / cell)));
+            sprites[i] = new Sprite(sheet, ox, oy, cell, cell, names[i]);
+        }
+        sheet.Apply();
+        return sprites;
+    }
+
+    /// <summary>The mean of an n×n block, colours weighted by their cover so edges do not darken.</summary>
+    static Color Average(Texture t, int x0, int y0, int n)
+    {
+        float r = 0, g = 0, b = 0, a = 0;
+        for (int y = y0; y < y0 + n; y++)
+            for (int x = x0; x < x0 + n; x++)
+            {
+                var c = t.GetPixel(x, y);
+                r += c.R * c.A; g += c.G * c.A; b += c.B * c.A; a += c.A;
+            }
+        return a <= 0 ? new Color(0, 0, 0, 0) : new Color(r / a, g / a, b / a, a / (n * n));
+    }
+}
+
+/// <summary>Where a point of the world lands in the window, seen through a perspective camera.</summary>
+static class GalleryProjection
+{
+    /// <summary>False for points behind the camera.</summary>
+    public static bool ToScreen(Camera camera, Vector3 point, Vector2 screen, out Vector2 pixel)
+    {
+        var t = camera.Transform;
+        var d = point - t.Position;
+        float depth = Vector3.Dot(d, t.Forward);
+        pixel = default;
+        if (depth <= camera.Near) return false;
+        float halfHeight = MathF.Tan(camera.FieldOfView * MathX.Deg2Rad * 0.5f) * depth;
+        float halfWidth = halfHeight * screen.X / MathF.Max(screen.Y, 1f);
+        float x = Vector3.Dot(d, t.Right) / halfWidth, y = Vector3.Dot(d, t.Up) / halfHeight;
+        pixel = new Vector2((x + 1f) * 0.5f * screen.X, (1f - y) * 0.5f * screen.Y);
+        return true;
+    }
+}
