@@ -1,0 +1,94 @@
+using HauntHunt.Desktop.Audio;
+using Spook;
+using Xunit.Abstractions;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The window's sound device, opened in the test process. With a sound card (or miniaudio's null
+/// output) it is the raylib device and raylib must really be streaming; without one it is the silent
+/// device, said once in the log. Either way positions advance, loops wrap, pauses hold.
+/// </summary>
+public class AudioDeviceTests
+{
+    readonly ITestOutputHelper output;
+    public AudioDeviceTests(ITestOutputHelper output) => this.output = output;
+
+    const int Rate = 8000;
+    static readonly AudioClip Tone = new("tone", Enumerable.Range(0, Rate / 4).Select(i => MathF.Sin(i * 0.3f) * 0.5f).ToArray(), 1, Rate); // 0.25 s
+
+    [Fact]
+    public void The_device_plays_advances_pauses_loops_and_plays_out()
+    {
+        using var log = Log.Capture();
+        using var device = RaylibAudioDevice.Open();
+        var raylib = device as RaylibAudioDevice;
+        output.WriteLine($"device: {device.GetType().Name}");
+        if (raylib == null) Assert.Single(log.Texts, t => t.Contains("no sound device"));
+        else Assert.Contains(log.Texts, t => t.Contains("sound device opened"));
+
+        int voice = device.CreateVoice();
+        Assert.NotEqual(0, voice);
+        device.SetClip(voice, Tone);
+        device.SetGain(voice, 0.2f);
+        device.Play(voice);
+        Run(device, 0.1f);
+        Assert.True(device.IsPlaying(voice));
+        Assert.InRange(device.GetPosition(voice), 0.09f, 0.11f);
+        if (raylib != null) Assert.True(raylib.IsStreaming(voice), "raylib is not streaming the voice");
+
+        device.Pause(voice);
+        Run(device, 0.1f);
+        Assert.False(device.IsPlaying(voice));
+        Assert.InRange(device.GetPosition(voice), 0.09f, 0.11f);
+        if (raylib != null) Assert.False(raylib.IsStreaming(voice), "a paused voice still streams");
+
+        device.SetLooping(voice, true);
+        device.Play(voice);
+        Run(device, 0.3f); // 0.1 + 0.3 = 0.4: once round the 0.25 s clip
+        Assert.True(device.IsPlaying(voice));
+        Assert.InRange(device.GetPosition(voice), 0.14f, 0.16f);
+        if (raylib != null) Assert.True(raylib.IsStreaming(voice), "the loop stopped streaming");
+
+        device.SetLooping(voice, false);
+        device.Seek(voice, 0.2f);
+        Assert.InRange(device.GetPosition(voice), 0.199f, 0.201f);
+        Run(device, 0.1f);
+        Assert.False(device.IsPlaying(voice));
+        Assert.Equal(Tone.Length, device.GetPosition(voice), 3);
+        if (raylib != null) Assert.False(raylib.IsStreaming(voice), "a played-out clip still streams");
+
+        device.Play(voice); // starts over
+        Run(device, 0.05f);
+        Assert.InRange(device.GetPosition(voice), 0.04f, 0.06f);
+        device.DestroyVoice(voice);
+        Assert.False(device.IsPlaying(voice));
+    }
+
+    [Fact]
+    public void Pitch_speeds_the_position_and_stop_rewinds()
+    {
+        using var device = RaylibAudioDevice.Open();
+        int voice = device.CreateVoice();
+        device.SetClip(voice, Tone);
+        device.SetPitch(voice, 2f);
+        device.Play(voice);
+        Run(device, 0.05f);
+        Assert.InRange(device.GetPosition(voice), 0.09f, 0.11f);
+        device.Stop(voice);
+        Assert.Equal(0f, device.GetPosition(voice));
+        Assert.False(device.IsPlaying(voice));
+    }
+
+    /// <summary>Feeds the device as the frame loop does: short real waits, each given to Update.</summary>
+    static void Run(IAudioDevice device, float seconds)
+    {
+        const float step = 1f / 60f;
+        for (float t = 0; t < seconds - 1e-4f; t += step)
+        {
+            float dt = MathF.Min(step, seconds - t);
+            Thread.Sleep((int)(dt * 1000));
+            device.Update(dt);
+        }
+    }
+}
