@@ -20,8 +20,8 @@ public static class Gallery
     /// <summary>Metres between turntables, between rows in depth, and step height per row.</summary>
     public const float Slot = 1.35f, RowDepth = 1.6f, StepHeight = 0.85f;
     /// <summary>The largest size a model is scaled to, across and up.</summary>
-    public const float FitWidth = 1.0f, FitHeight = 1.05f;
-    const float TableHeight = 0.12f, TableDiameter = 1.15f;
+    public const float FitWidth = 1.15f, FitHeight = 1.15f;
+    const float TableHeight = 0.12f, TableDiameter = 1.25f;
     const int WallColumns = 14;
 
     static readonly Color Background = Color.FromHex("#1d1830");
@@ -37,6 +37,7 @@ public static class Gallery
         var hud = new SceneObject("Gallery HUD").AddComponent<GalleryHud>();
         hud.Startup = startup;
         hud.Labels = labels;
+        hud.Jukebox = hud.Object.AddComponent<GalleryJukebox>();
     }
 
     static float RowWidth => Rows.Max(r => r.Models.Length) * Slot + 1.2f;
@@ -188,8 +189,8 @@ public static class Gallery
     }
 
     /// <summary>Where the camera rests: in front of the stand, above its middle.</summary>
-    internal static Vector3 CameraHome => new(0, 7.4f, 13.5f);
-    internal static Vector3 CameraTarget => new(0, 2.7f, -3.0f);
+    internal static Vector3 CameraHome => new(0, 7.0f, 12.4f);
+    internal static Vector3 CameraTarget => new(0, 2.75f, -3.0f);
 }
 
 public enum GalleryLabelKind { Row, Model, Texture }

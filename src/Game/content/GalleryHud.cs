@@ -23,6 +23,7 @@ sealed class GalleryHud : Component
 
     internal GalleryStartup Startup;
     internal List<GalleryLabel> Labels = new();
+    internal GalleryJukebox Jukebox;
     readonly List<(GalleryLabel Label, Vector2 Corner, Vector2 Size, float Font, Color Colour)> placed = new();
     Sprite[] icons;
 
@@ -102,14 +103,17 @@ sealed class GalleryHud : Component
             list.Add(new UiDrawCommand { Kind = UiDrawKind.Quad, Position = IconAt(origin, i, cell), Size = new Vector2(IconSize * k), Color = Color.White, Sprite = icons[i] });
 
         float x = origin.X + IconColumns * cell + 14 * k;
-        Column(list, "Sounds", Sounds.Names, new Vector2(x, top + 4 * k), screen.X - x - 150 * k, k);
-        Column(list, "Music", Music.Names, new Vector2(screen.X - 140 * k, top + 4 * k), 130 * k, k);
+        Column(list, "Sounds", spacedSounds, Jukebox?.CurrentSound ?? -1, new Vector2(x, top + 4 * k), screen.X - x - 150 * k, k);
+        Column(list, "Music", spacedMusic, Jukebox?.CurrentMusic ?? -1, new Vector2(screen.X - 140 * k, top + 4 * k), 130 * k, k);
     }
 
     static Vector2 IconAt(Vector2 origin, int i, float cell) => origin + new Vector2(i % IconColumns, i / IconColumns) * cell;
 
-    /// <summary>A heading and names in as many sub-columns of six as the width allows.</summary>
-    static void Column(UiDrawList list, string heading, IReadOnlyList<string> names, Vector2 at, float width, float k)
+    readonly string[] spacedSounds = Sounds.Names.Select(Gallery.Spaced).ToArray();
+    readonly string[] spacedMusic = Music.Names.Select(Gallery.Spaced).ToArray();
+
+    /// <summary>A heading and names in sub-columns of six; the one playing is marked.</summary>
+    static void Column(UiDrawList list, string heading, IReadOnlyList<string> names, int playing, Vector2 at, float width, float k)
     {
         Text(list, $"{heading} ({names.Count})", at, new Vector2(width, 18 * k), 13 * k, TextAlign.MiddleLeft, Accent, outline: false);
         const int perColumn = 6;
@@ -118,7 +122,7 @@ sealed class GalleryHud : Component
         for (int i = 0; i < names.Count; i++)
         {
             var p = at + new Vector2(i / perColumn * columnWidth, (20 + i % perColumn * 17) * k);
-            Text(list, Gallery.Spaced(names[i]), p, new Vector2(columnWidth, 17 * k), 12 * k, TextAlign.MiddleLeft, Ink, outline: false);
+            Text(list, i == playing ? "» " + names[i] : names[i], p, new Vector2(columnWidth, 17 * k), 12 * k, TextAlign.MiddleLeft, i == playing ? Accent : Ink, outline: false);
         }
     }
 
