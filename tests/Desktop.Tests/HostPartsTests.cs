@@ -35,11 +35,8 @@ public class HostPartsTests
     public void Showcase_scene_builds_headless_with_a_camera_meshes_particles_and_ui()
     {
         using var log = Log.Capture();
-        using var host = new HeadlessHost(seed: 3);
         var startup = new ShowcaseStartup();
-        startup.UseFontMetrics(new EstimatedFontMetrics());
-        startup.Configure(host.Engine, new GameLaunch { Headless = true });
-        host.Engine.Scenes.Load(startup.FirstScene);
+        using var host = StartupHost.Start(startup, seed: 3);
         host.Step(90);
 
         Assert.Empty(log.Errors);

@@ -6,7 +6,7 @@ using Spook;
 /// camera sees them), and a bottom strip with the icon sheet and the list of sounds and music loops.
 /// Sizes follow the window's height, laid out for 720 pixels.
 /// </summary>
-sealed class GalleryHud : Component
+public sealed class GalleryHud : Component
 {
     /// <summary>The title bar's accent: a solid colour at a fixed place the desktop tests look for.</summary>
     public static readonly Color Accent = Color.FromHex("#e8a33c");
@@ -15,8 +15,8 @@ sealed class GalleryHud : Component
     public const int IconColumns = 20;
 
     static readonly Color Panel = Color.FromHex("#120e20").WithAlpha(0.86f);
-    static readonly Color Ink = Color.FromHex("#f4ead5");
-    static readonly Color Muted = Color.FromHex("#b9b2d6");
+    public static readonly Color Ink = Color.FromHex("#f4ead5");
+    public static readonly Color Muted = Color.FromHex("#b9b2d6");
     static readonly Color Shadow = Color.FromHex("#0b0814");
     static readonly Color IconBack = Color.FromHex("#2a2340");
     static readonly Color Plate = Color.FromHex("#0b0814").WithAlpha(0.72f);

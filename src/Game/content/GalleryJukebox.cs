@@ -5,7 +5,7 @@ using Spook;
 /// and, over them, every sound effect in turn, one every <see cref="SoundEvery"/> seconds. The HUD
 /// marks what is playing.
 /// </summary>
-sealed class GalleryJukebox : Component
+public sealed class GalleryJukebox : Component
 {
     public const float MusicSeconds = 24f, SoundEvery = 1.6f, MusicVolume = 0.45f;
 
