@@ -1,5 +1,6 @@
 using HauntHunt.Desktop.Audio;
 using Spook;
+using System.Runtime.InteropServices;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests;
@@ -22,10 +23,29 @@ public class AudioDeviceTests
     {
         using var log = Log.Capture();
         using var device = RaylibAudioDevice.Open();
-        var raylib = device as RaylibAudioDevice;
         output.WriteLine($"device: {device.GetType().Name}");
-        if (raylib == null) Assert.Single(log.Texts, t => t.Contains("no sound device"));
-        else Assert.Contains(log.Texts, t => t.Contains("sound device opened"));
+        if (device is RaylibAudioDevice) Assert.Contains(log.Texts, t => t.Contains("sound device opened"));
+        else Assert.Single(log.Texts, t => t.Contains("no sound device"));
+        Exercise(device);
+    }
+
+    /// <summary>
+    /// With ALSA sending its default output nowhere (or no ALSA at all, where miniaudio falls back to
+    /// its own null output) there is a device to open even on a machine without a card, so the
+    /// raylib path is exercised everywhere.
+    /// </summary>
+    [Fact]
+    public void Through_a_cardless_output_raylib_itself_streams_the_voices()
+    {
+        using var output = AlsaNullOutput.Use();
+        using var device = RaylibAudioDevice.Open();
+        Assert.IsType<RaylibAudioDevice>(device);
+        Exercise(device);
+    }
+
+    static void Exercise(IAudioDevice device)
+    {
+        var raylib = device as RaylibAudioDevice;
 
         int voice = device.CreateVoice();
         Assert.NotEqual(0, voice);
@@ -78,6 +98,39 @@ public class AudioDeviceTests
         device.Stop(voice);
         Assert.Equal(0f, device.GetPosition(voice));
         Assert.False(device.IsPlaying(voice));
+    }
+
+    /// <summary>Points ALSA's default output at its null plugin for the test process, through a ~/.asoundrc in a temporary home.</summary>
+    sealed class AlsaNullOutput : IDisposable
+    {
+        [DllImport("libc", EntryPoint = "setenv")] static extern int SetEnv(string name, string value, int overwrite);
+        [DllImport("libasound.so.2", EntryPoint = "snd_config_update_free_global")] static extern int ForgetConfig();
+
+        readonly string home = Environment.GetEnvironmentVariable("HOME");
+        readonly string folder = Path.Combine(Path.GetTempPath(), "hh-alsa-" + Guid.NewGuid().ToString("N"));
+        readonly bool alsa = NativeLibrary.TryLoad("libasound.so.2", out _);
+
+        AlsaNullOutput()
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+            Switch(folder);
+        }
+
+        public static AlsaNullOutput Use() => new();
+
+        void Switch(string to)
+        {
+            if (!alsa) return;
+            SetEnv("HOME", to ?? "", 1);
+            ForgetConfig(); // read again, from the home now set
+        }
+
+        public void Dispose()
+        {
+            Switch(home);
+            Directory.Delete(folder, true);
+        }
     }
 
     /// <summary>Feeds the device as the frame loop does: short real waits, each given to Update.</summary>
