@@ -19,6 +19,11 @@ public sealed class GalleryJukebox : Component
 
     protected override void OnCreated()
     {
+        // Synthesised now, while the scene loads, rather than as a hitch the first time each plays.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        foreach (var name in Sounds.Names) Sounds.Get(name);
+        foreach (var name in Music.Names) Music.Get(name);
+        Log.Info($"gallery: {Sounds.Names.Count} sounds and {Music.Names.Count} music loops made in {clock.Elapsed.TotalSeconds:0.00} s");
         var mixer = Engine.GetSystem<AudioSystem>().Mixer;
         music = Object.AddComponent<AudioSource>();
         music.Output = mixer.FindMatchingGroups("Music").FirstOrDefault();
