@@ -8,7 +8,7 @@ namespace HauntHunt.Desktop;
 public enum StartupKind { Game, Gallery, Showcase }
 
 /// <summary>
-/// Picks what the host runs from the game assembly's public <see cref="IGameStartup"/> classes: the
+/// Picks what the host runs from the game assembly's <see cref="IGameStartup"/> classes: the
 /// one marked <see cref="ArtGalleryAttribute"/> for the gallery, an unmarked one for the game. When
 /// the assembly has none of the kind asked for, the host's own showcase runs.
 /// </summary>
@@ -34,7 +34,7 @@ public static class GameBootstrap
     public static IGameStartup FindIn(Assembly assembly, bool gallery = false)
     {
         var candidates = assembly.GetTypes()
-            .Where(t => typeof(IGameStartup).IsAssignableFrom(t) && t.IsClass && !t.IsAbstract && t.IsPublic && t.GetConstructor(Type.EmptyTypes) != null)
+            .Where(t => typeof(IGameStartup).IsAssignableFrom(t) && t.IsClass && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) != null)
             .Where(t => t.IsDefined(typeof(ArtGalleryAttribute), false) == gallery)
             .OrderBy(t => t.FullName, StringComparer.Ordinal)
             .ToArray();

@@ -32,6 +32,15 @@ public class HostPartsTests
     }
 
     [Fact]
+    public void Of_several_startups_of_a_kind_the_first_by_name_is_taken_with_a_log_line()
+    {
+        using var log = Log.Capture();
+        Assert.IsType<AStartup>(GameBootstrap.FindIn(typeof(AStartup).Assembly));
+        Assert.Contains(log.Errors, e => e.Contains("2 game startups") && e.Contains("using AStartup"));
+        Assert.IsType<MarkedStartup>(GameBootstrap.FindIn(typeof(AStartup).Assembly, gallery: true));
+    }
+
+    [Fact]
     public void Showcase_scene_builds_headless_with_a_camera_meshes_particles_and_ui()
     {
         using var log = Log.Capture();
@@ -63,3 +72,8 @@ public class KeyboardMapTests
         Assert.Equal(Enum.GetValues<Key>().Length - 1, mapped.Length);
     }
 }
+
+// Startups for the choosing rule: two unmarked (declared out of name order) and one gallery.
+sealed class BStartup : IGameStartup { public void Configure(Engine engine, GameLaunch launch) { } public string FirstScene => "B"; }
+sealed class AStartup : IGameStartup { public void Configure(Engine engine, GameLaunch launch) { } public string FirstScene => "A"; }
+[ArtGallery] sealed class MarkedStartup : IGameStartup { public void Configure(Engine engine, GameLaunch launch) { } public string FirstScene => "M"; }

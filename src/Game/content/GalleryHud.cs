@@ -77,13 +77,15 @@ public sealed class GalleryHud : Component
         }
     }
 
+    static readonly string Counts =
+        $"{Gallery.Rows.Sum(r => r.Models.Length)} models · {SkinTextures.Names.Count} textures · {Icons.Names.Count} icons · {Sounds.Names.Count} sounds · {Music.Names.Count} music loops";
+
     static void DrawTitle(UiDrawList list, float k)
     {
         Quad(list, new Vector2(8, 8) * k, new Vector2(470, 56) * k, Panel);
         Quad(list, AccentPosition * k, AccentSize * k, Accent);
         Text(list, "Haunt Hunt · Art gallery", new Vector2(32, 10) * k, new Vector2(440, 30) * k, 24 * k, TextAlign.MiddleLeft, Ink);
-        int models = Gallery.Rows.Sum(r => r.Models.Length);
-        Text(list, $"{models} models · {SkinTextures.Names.Count} textures · {Icons.Names.Count} icons · {Sounds.Names.Count} sounds · {Music.Names.Count} music loops",
+        Text(list, Counts,
             new Vector2(33, 38) * k, new Vector2(440, 22) * k, 13 * k, TextAlign.MiddleLeft, Muted);
     }
 
