@@ -14,6 +14,7 @@ public sealed record Options
     public int? Matches { get; init; }
     public bool Gallery { get; init; }
     public bool Showcase { get; init; }
+    public bool LogToConsole { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
 
@@ -40,6 +41,7 @@ public static class CommandLine
           --matches N        matches to play in autoplay, then quit
           --gallery          show the art gallery instead of the game
           --showcase         show the host's own test scene instead of the game
+          --log              also print the debug log to the console
           --help             show this text
           --version          show the version
         """;
@@ -57,6 +59,7 @@ public static class CommandLine
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--gallery": o = o with { Gallery = true }; break;
                 case "--showcase": o = o with { Showcase = true }; break;
+                case "--log": o = o with { LogToConsole = true }; break;
                 case "--help": case "-h": o = o with { Help = true }; break;
                 case "--version": o = o with { Version = true }; break;
                 case "--frames":

@@ -26,5 +26,6 @@ if (!options.Headless && !DisplayCheck.HasDisplay())
 
 var dataFolder = DataFolder.Open(options.DataDirectory);
 using var logFile = Log.AddFileSink(dataFolder.LogPath);
+using var logConsole = options.LogToConsole ? Log.AddConsoleSink() : null;
 Log.Info($"Haunt Hunt starting ({(options.Headless ? "headless" : "window")}), data folder {dataFolder.Path}");
 return options.Headless ? HeadlessLoop.Run(options, dataFolder) : WindowLoop.Run(options, dataFolder);

@@ -53,7 +53,7 @@ sealed class ShowcaseHud : Component
         // A wrapped hint, bottom right, with Latin-1 letters.
         var hintPos = new Vector2(screen.X - 344, screen.Y - 150);
         Quad(list, hintPos, new Vector2(320, 126), Color.FromHex("#1b1530").WithAlpha(0.7f));
-        list.Add(new UiDrawCommand { Kind = UiDrawKind.Text, Position = hintPos + new Vector2(14, 10), Size = new(292, 106), Text = "Hide in plain sight: become a crate, a pumpkin or a ball. Très bien, à minuit!", FontSize = 20, Align = TextAlign.UpperLeft, Wrap = true, Color = Color.FromHex("#e8e2f4") });
+        list.Add(new UiDrawCommand { Kind = UiDrawKind.Text, Position = hintPos + new Vector2(14, 10), Size = new(292, 106), Text = "Hide behind the crates until the clock runs out. Très bien, à minuit!", FontSize = 20, Align = TextAlign.UpperLeft, Wrap = true, Color = Color.FromHex("#e8e2f4") });
     }
 
     static void Quad(UiDrawList list, Vector2 position, Vector2 size, Color color) =>

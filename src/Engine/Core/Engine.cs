@@ -66,6 +66,8 @@ public sealed class Engine : IDisposable
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
         Current = this;
+        GetSystem<TweenRunner>(); // tweens advance first in their phase, right after the routines
+
     }
 
     /// <summary>Makes this engine the one static helpers reach (hosts with one engine never need it).</summary>

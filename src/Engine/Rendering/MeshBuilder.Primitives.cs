@@ -40,8 +40,9 @@ public sealed partial class MeshBuilder
         var h = size * 0.5f;
         radius = Math.Clamp(radius, 0.0001f, MathF.Min(h.X, MathF.Min(h.Y, h.Z)));
         var inner = h - new Vector3(radius);
-        // Samples across a face: the edge (which rounds to 45°), a step into the curve, then the flat part.
-        float[] steps = { -1f, -1f + 0.3f, -1f + 1f };
+        // Samples across a face: the edge (which rounds to 45°), then the start of the flat part; smooth
+        // normals do the rest of the rounding.
+        float[] steps = { -1f, 0f };
         var part = new Part(this, transform, color, false);
         foreach (var (n, u, v) in BoxFaces)
         {
@@ -121,12 +122,20 @@ public sealed partial class MeshBuilder
             {
                 float theta = 2f * MathF.PI * j / segments;
                 var n = new Vector3(ring * MathF.Cos(theta), MathF.Cos(phi), -ring * MathF.Sin(theta));
-                part.Vertex(n * radius + new Vector3(0, y, 0), n, new Vector2((float)j / segments, (float)i / rows));
+                part.Vertex(n * radius + new Vector3(0, y, 0), n, new Vector2((float)j / segments, RowV(phi, top, half, radius)));
             }
         }
         Grid(part, rows, segments, outwardDown: true);
         part.End();
         return this;
+    }
+
+    // Distance from the capsule's top along its outline, in units of its circumference, so a texture
+    // keeps its proportions on long limbs (u goes once around).
+    static float RowV(float phi, bool top, float half, float radius)
+    {
+        float arc = phi * radius + (top ? 0f : 2f * half);
+        return arc / (2f * MathF.PI * radius);
     }
 
     /// <summary>A cylinder of diameter 1 and height 1 along Y; <paramref name="topScale"/> narrows the top (0 makes a cone).</summary>

@@ -16,33 +16,20 @@ public static class ArtKit
     /// <summary>Pets are authored at this fraction of their shown size: the player's pet is scaled up by 8 when it appears.</summary>
     public const float PetScale = 1f / 8f;
 
-    static readonly Dictionary<string, Func<ModelPart>> builders = BuildTable();
-    static readonly Dictionary<string, ModelPart> cache = new();
+    static readonly (string name, Func<ModelPart> build)[] table =
+        Models.Characters.Concat(Models.Items).Concat(Models.Cosmetics).Concat(Models.Level).ToArray();
 
-    public static IReadOnlyList<string> ModelNames { get; } = builders.Keys.ToArray();
+    static readonly Catalogue<ModelPart> models = new("model", table.Select(t => t.name), i => table[i].build());
 
-    static Dictionary<string, Func<ModelPart>> BuildTable()
-    {
-        var table = new Dictionary<string, Func<ModelPart>>();
-        foreach (var set in new[] { Models.Characters, Models.Items, Models.Cosmetics, Models.Level })
-            foreach (var (name, build) in set) table.Add(name, build);
-        return table;
-    }
+    public static IReadOnlyList<string> ModelNames => models.Names;
 
-    public static bool HasModel(string name) => name != null && builders.ContainsKey(name);
+    public static bool HasModel(string name) => models.Has(name);
 
     /// <summary>The model's part tree (shared: read it, do not change it); none, with a log line, for an unknown name.</summary>
-    public static ModelPart Model(string name)
-    {
-        if (name != null && cache.TryGetValue(name, out var built)) return built;
-        if (!HasModel(name)) { Log.Error($"Unknown model: {name}"); return null; }
-        built = BuildFresh(name);
-        cache[name] = built;
-        return built;
-    }
+    public static ModelPart Model(string name) => models.Get(name);
 
     /// <summary>Builds the model again, bypassing the cache.</summary>
-    internal static ModelPart BuildFresh(string name) => builders[name]();
+    internal static ModelPart BuildFresh(string name) => models.Build(name);
 
     /// <summary>
     /// Creates the model as scene objects under <paramref name="parent"/>: one object per part, named
@@ -69,6 +56,24 @@ public static class ArtKit
         }
         foreach (var c in part.Children) Build(c, obj.Transform);
         return obj;
+    }
+
+    /// <summary>
+    /// The renderers of a built model whose parts wear the skin texture (the body pieces the
+    /// appearance code re-textures and turns invisible), in part order.
+    /// </summary>
+    public static List<MeshRenderer> SkinRenderers(SceneObject built, string modelName)
+    {
+        var list = new List<MeshRenderer>();
+        var model = Model(modelName);
+        if (model == null || built == null) return list;
+        foreach (var part in model.All().Where(p => p.TakesSkin))
+        {
+            var t = part == model ? built.Transform : built.Transform.FindDeep(part.Name);
+            var r = t?.Owner.GetComponent<MeshRenderer>();
+            if (r != null) list.Add(r);
+        }
+        return list;
     }
 
     /// <summary>A fresh material with the part's look (vertex colours carry the colour).</summary>

@@ -31,14 +31,23 @@ public sealed class Canvas2D
     /// <summary>Paints <paramref name="shape"/> with a colour that may vary over the canvas (gradients).</summary>
     public Canvas2D Fill(Sdf shape, Func<float, float, Color> paint)
     {
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        const int block = 8;
+        // Distances grow at most one pixel per pixel, so a block whose centre is farther from the
+        // shape than the block's half-diagonal holds no covered pixel and is skipped whole.
+        float reach = block * 0.7072f + 0.5f;
+        for (int by = 0; by < Height; by += block)
+            for (int bx = 0; bx < Width; bx += block)
             {
-                float px = x + 0.5f, py = y + 0.5f;
-                float coverage = MathX.Clamp01(0.5f - shape(px, py));
-                if (coverage <= 0f) continue;
-                var c = paint(px, py);
-                Blend(ref pixels[y * Width + x], new Vector4(c.R, c.G, c.B, c.A * coverage));
+                if (shape(bx + block * 0.5f, by + block * 0.5f) > reach) continue;
+                for (int y = by; y < Math.Min(Height, by + block); y++)
+                    for (int x = bx; x < Math.Min(Width, bx + block); x++)
+                    {
+                        float px = x + 0.5f, py = y + 0.5f;
+                        float coverage = MathX.Clamp01(0.5f - shape(px, py));
+                        if (coverage <= 0f) continue;
+                        var c = paint(px, py);
+                        Blend(ref pixels[y * Width + x], new Vector4(c.R, c.G, c.B, c.A * coverage));
+                    }
             }
         return this;
     }

@@ -14,7 +14,7 @@ public static partial class Icons
 
     static readonly (string name, Action<Canvas2D> draw)[] table =
     {
-        ("Coin", Coin), ("Key", Key), ("Gem", Gem), ("Play", Play), ("Settings", Gear), ("Shop", Bag), ("Spin", Wheel),
+        ("Coin", Coin), ("Key", c => Key(c, Palette.Gold, true)), ("KeyEmpty", c => Key(c, Palette.Hex("#5B5470"), false)), ("Gem", Gem), ("Play", Play), ("Settings", Gear), ("Shop", Bag), ("Spin", Wheel),
         ("Ad", Tv), ("SoundOn", c => Speaker(c, true)), ("SoundOff", c => Speaker(c, false)),
         ("MusicOn", c => Note(c, true)), ("MusicOff", c => Note(c, false)), ("Vibration", Vibration),
         ("StarFilled", c => Star(c, Palette.Yellow)), ("StarEmpty", c => Star(c, Palette.Gray * 0.6f)),
@@ -22,30 +22,21 @@ public static partial class Icons
         ("GhostHead", SheetHead), ("HumanHead", HumanHead), ("Clock", Clock), ("Shoe", Shoe), ("Brain", Brain),
         ("InvisibleEye", InvisibleEye), ("Fist", Fist),
         ("Sheet", SheetHead), ("Ghoul", GhoulHead), ("Pumpkin", PumpkinHead), ("Banshee", BansheeHead),
+        ("AuraBlue", c => Aura(c, Palette.PortalCyan)), ("AuraRed", c => Aura(c, Palette.Red)),
         ("Missing", c => c.FillOutlined(Circle(64, 64, 40), Palette.Gray, Ink, Edge)),
     };
 
-    static readonly Dictionary<string, Texture> cache = new();
     static readonly Dictionary<string, Sprite> sprites = new();
+    static Catalogue<Texture> icons;
 
-    static string[] names;
+    // Panels live in another file, so the catalogue is gathered on first use.
+    static Catalogue<Texture> Catalogue => icons ??= new("icon", table.Select(t => t.name).Concat(PanelNames), i => Draw(Names[i]));
 
-    /// <summary>Every icon and panel name (panels live in another file, so this is gathered on first use).</summary>
-    public static IReadOnlyList<string> Names => names ??= table.Select(t => t.name).Concat(PanelNames).ToArray();
+    /// <summary>Every icon and panel name.</summary>
+    public static IReadOnlyList<string> Names => Catalogue.Names;
 
     /// <summary>The icon or panel texture; an unknown name is logged and gets the "Missing" icon.</summary>
-    public static Texture Get(string name)
-    {
-        if (name != null && cache.TryGetValue(name, out var t)) return t;
-        t = Draw(name);
-        if (t == null)
-        {
-            Log.Error($"Unknown icon: {name}");
-            return Get("Missing");
-        }
-        cache[name] = t;
-        return t;
-    }
+    public static Texture Get(string name) => Catalogue.Get(name) ?? Catalogue.Get("Missing");
 
     /// <summary>Draws the icon or panel again, bypassing the cache; none for an unknown name.</summary>
     internal static Texture Draw(string name)
@@ -80,11 +71,27 @@ public static partial class Icons
         c.Fill(Arc(64, 64, 40, 5, 200, 250), Color.White.WithAlpha(0.7f));
     }
 
-    static void Key(Canvas2D c)
+    /// <summary>A key; the empty key slot is the same key greyed out without its shine.</summary>
+    static void Key(Canvas2D c, Color fill, bool shine)
     {
         var shape = Cut(Union(Circle(42, 42, 24), Line(56, 56, 104, 104, 14), Line(86, 86, 100, 72, 12), Line(72, 72, 84, 60, 12)), Circle(42, 42, 10));
-        c.FillOutlined(shape, Palette.Gold, Ink, Edge);
-        c.Fill(Arc(42, 42, 17, 4, 190, 260), Color.White.WithAlpha(0.7f));
+        c.FillOutlined(shape, fill, Ink, Edge);
+        if (shine) c.Fill(Arc(42, 42, 17, 4, 190, 260), Color.White.WithAlpha(0.7f));
+    }
+
+    /// <summary>A soft glow with rays, shown behind the role icon.</summary>
+    static void Aura(Canvas2D c, Color glow)
+    {
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i * MathF.PI / 6, b = a + 0.16f;
+            c.Fill(Polygon(P(64, 64), P(64 + MathF.Cos(a) * 62, 64 + MathF.Sin(a) * 62), P(64 + MathF.Cos(b) * 62, 64 + MathF.Sin(b) * 62)), glow.WithAlpha(0.35f));
+        }
+        c.Fill(Circle(64, 64, 60), (x, y) =>
+        {
+            float r = MathF.Sqrt((x - 64) * (x - 64) + (y - 64) * (y - 64));
+            return Color.Lerp(Color.White, glow, MathX.Clamp01(r / 30f)).WithAlpha(MathX.Clamp01(1.4f - r / 45f));
+        });
     }
 
     static void Gem(Canvas2D c)

@@ -57,7 +57,7 @@ public static partial class Models
     static ModelPart Leg(string side, float x) =>
         Piece("Leg" + side, V(x * 0.13f, 0.72f, 0), b =>
             b.AddCapsule(At(V(0, -0.33f, 0), Vector3.One), 0.1f, 0.68f, Palette.Cloth, 8, 2), takesSkin: true).With(
-            Piece("Foot" + side, V(0, -0.68f, 0), b =>
+            Piece("Foot" + side, V(0, -0.715f, 0), b =>
             {
                 b.AddRoundedBox(At(V(0, 0.05f, -0.04f), Vector3.One), V(0.19f, 0.11f, 0.3f), 0.045f, Palette.Shoe);
                 b.AddBox(At(V(0, 0.005f, -0.04f), V(0.2f, 0.02f, 0.31f)), Palette.Cream);

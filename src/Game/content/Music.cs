@@ -31,6 +31,15 @@ public static class Music
                    "B4:2 E5:2 B4:2 E5:2 B4:2 E5:2 B4:2 E5:2 C5:1 E5:1 C5:1 E5:1 D5:1 F5:1 D5:1 F5:1 E5:1 G#5:1 E5:1 G#5:1 E5:1 B5:1 E5:1 B5:1", 0.18f);
             s.Drums(kick: "x...............x.......x.......x.......x.......x...x...x...x...", snare: "", hat: string.Concat(Enumerable.Repeat("..x...x...x...x.", 2)) + string.Concat(Enumerable.Repeat("..x.x.x.x.x.x.x.", 2)));
         })),
+        // A second match start, darker: a heartbeat over a creeping chromatic pad.
+        ("MatchStartDark", new Song(90, 4, 4, 4, s =>
+        {
+            s.Bass("D1:16 D1:16 D1:16 C#1:8 D1:8", 0.9f);
+            s.Pad("D3+F3+A3:16 D3+F3+G#3:16 D3+E3+G3:16 C#3+E3+G3:8 D3+F3+A3:8", 0.25f);
+            s.Bell("-:4 A4:4 -:4 G#4:4 -:4 A4:4 -:4 F4:4 -:4 G4:4 -:4 E4:4 -:4 C#5:4 D5:4 -:4", 0.2f);
+            string beat = "x..x............";
+            s.Drums(kick: string.Concat(Enumerable.Repeat(beat, 4)), snare: "", hat: string.Concat(Enumerable.Repeat("........x.......", 4)));
+        })),
         // Match: a driving minor groove.
         ("Match", new Song(128, 4, 4, 8, s =>
         {
@@ -50,25 +59,19 @@ public static class Music
         })),
     };
 
-    static readonly Dictionary<string, AudioClip> cache = new();
+    static readonly Catalogue<AudioClip> loops = new("music", table.Select(t => t.name), Render);
 
-    public static IReadOnlyList<string> Names { get; } = table.Select(t => t.name).ToArray();
+    public static IReadOnlyList<string> Names => loops.Names;
 
     /// <summary>The loop named <paramref name="name"/>, or none with a log line for an unknown name.</summary>
-    public static AudioClip Get(string name)
-    {
-        if (name != null && cache.TryGetValue(name, out var clip)) return clip;
-        clip = Build(name);
-        if (clip != null) cache[name] = clip;
-        return clip;
-    }
+    public static AudioClip Get(string name) => loops.Get(name);
 
     /// <summary>Renders the loop afresh (no cache).</summary>
-    internal static AudioClip Build(string name)
+    internal static AudioClip Build(string name) => loops.Build(name);
+
+    static AudioClip Render(int i)
     {
-        int i = name == null ? -1 : Array.FindIndex(table, e => e.name == name);
-        if (i < 0) { Log.Error($"Unknown music: {name}"); return null; }
-        var song = table[i].song;
+        var (name, song) = table[i];
         float step = 60f / song.Bpm / song.StepsPerBeat;
         var buffer = new SynthBuffer(step * song.StepsPerBeat * song.BeatsPerBar * song.Bars) { Wraps = true };
         song.Arrange(new Sequencer(buffer, step));

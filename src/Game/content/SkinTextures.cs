@@ -43,9 +43,9 @@ public static class SkinTextures
         ("Stone", SurfaceSize, (u, v) => Color.Lerp(Palette.StoneDark, Palette.Stone, 0.4f + Noise.Fractal(u * 8, v * 8, 8, 3) * 0.6f)),
     };
 
-    static readonly Dictionary<string, Texture> cache = new();
+    static readonly Catalogue<Texture> textures = new("texture", table.Select(t => t.name), i => Paint(table[i].name, table[i].size, table[i].paint));
 
-    public static IReadOnlyList<string> Names { get; } = table.Select(t => t.name).ToArray();
+    public static IReadOnlyList<string> Names => textures.Names;
 
     public static IReadOnlyList<string> GhostSkinNames { get; } = new[] { "GhostMist", "GhostSlime" };
 
@@ -55,31 +55,13 @@ public static class SkinTextures
     /// <summary>The body patterns a human can wear.</summary>
     public static IReadOnlyList<string> HumanSkinNames { get; } = Names.Where(n => !GhostSkinNames.Contains(n) && !SurfaceNames.Contains(n)).ToArray();
 
-    public static bool Has(string name) => name != null && table.Any(t => t.name == name);
+    public static bool Has(string name) => textures.Has(name);
 
     /// <summary>The texture named <paramref name="name"/>; an unknown name is logged and gets the default skin.</summary>
-    public static Texture Get(string name)
-    {
-        if (name != null && cache.TryGetValue(name, out var t)) return t;
-        int i = name == null ? -1 : Array.FindIndex(table, e => e.name == name);
-        if (i < 0)
-        {
-            Log.Error($"Unknown texture: {name}");
-            return Get(DefaultSkin);
-        }
-        t = Build(i);
-        cache[name] = t;
-        return t;
-    }
+    public static Texture Get(string name) => textures.Get(name) ?? textures.Get(DefaultSkin);
 
     /// <summary>Paints the named texture again, bypassing the cache; none for an unknown name.</summary>
-    internal static Texture Build(string name)
-    {
-        int i = Array.FindIndex(table, e => e.name == name);
-        return i < 0 ? null : Build(i);
-    }
-
-    static Texture Build(int i) => Paint(table[i].name, table[i].size, table[i].paint);
+    internal static Texture Build(string name) => textures.Build(name);
 
     /// <summary>Fills a texture from a colour function over u, v in 0..1 (v = 0 on the top row), 2×2 supersampled.</summary>
     public static Texture Paint(string name, int size, Func<float, float, Color> paint)

@@ -22,8 +22,10 @@ public static class Sounds
         ("Bow", 0.5f, b => b
             .Tone(0, 0.2f, t => 220f - MathF.Min(t, 0.1f) * 500f, Wave.Saw, 0.9f, new Envelope(0.001f, 0.3f, 0f, 0.1f), 2500f)
             .Noise(0, 0.03f, 0.4f, Envelope.Pluck, 4000f, 1500f, seed: 7)),
-        ("Footstep1", 0.16f, b => Step(b, 90f, 900f, 11)),
-        ("Footstep2", 0.16f, b => Step(b, 110f, 1200f, 12)),
+        ("Footstep1", 0.16f, b => Step(b, 0f, 90f, 900f, 11)),
+        ("Footstep2", 0.16f, b => Step(b, 0f, 110f, 1200f, 12)),
+        // The player's walking sound is played looped: two steps at walking pace, silent at both ends.
+        ("FootstepsLoop", 0.8f, b => { Step(b, 0.01f, 90f, 900f, 11); Step(b, 0.41f, 110f, 1200f, 12); }),
         ("GhostAttack", 0.9f, b => b
             .Tone(0, 0.6f, t => 75f + 12f * MathF.Sin(t * 2f * MathF.PI * 7f) - t * 20f, Wave.Saw, 1f, new Envelope(0.05f, 0.3f, 0.7f, 0.2f), 700f)
             .Tone(0, 0.6f, t => 112f + 10f * MathF.Sin(t * 2f * MathF.PI * 5f), Wave.Square, 0.4f, new Envelope(0.08f, 0.3f, 0.6f, 0.2f), 900f)
@@ -32,37 +34,56 @@ public static class Sounds
         ("Win", 1.5f, Win),
         ("Lose", 1.8f, Lose),
         ("OverTime", 1.0f, OverTime),
+        ("SpeedUp", 0.6f, b =>
+        {
+            int[] notes = { 64, 68, 71, 76, 80 };
+            for (int i = 0; i < notes.Length; i++)
+                b.Tone(i * 0.06f, 0.05f, SynthBuffer.Midi(notes[i]), Wave.Triangle, 0.5f, new Envelope(0.003f, 0.08f, 0.4f, 0.1f));
+            b.Noise(0, 0.3f, 0.2f, new Envelope(0.05f, 0.2f, 0.2f, 0.1f), t => 2000f + t * 20000f, t => 1000f, seed: 71);
+        }),
+        ("TakeWeapon", 0.5f, b => b
+            .Noise(0, 0.05f, 0.5f, new Envelope(0.002f, 0.2f, 0f, 0.1f), 12000f, 5000f, seed: 73)
+            .Tone(0, 0.05f, t => 1800f + t * 1500f, Wave.Sine, 0.5f, new Envelope(0.002f, 0.3f, 0f, 0.1f))
+            .Tone(0, 0.05f, 2710f, Wave.Sine, 0.25f, new Envelope(0.002f, 0.25f, 0f, 0.1f))),
+        ("ArrowHit", 0.3f, b => b
+            .Tone(0, 0.04f, t => 260f - t * 1200f, Wave.Triangle, 0.9f, new Envelope(0.001f, 0.1f, 0f, 0.05f))
+            .Noise(0, 0.01f, 0.6f, Envelope.Pluck, 3000f, 300f, seed: 75)),
+        ("HumanDie", 0.9f, b => b
+            .Tone(0, 0.45f, t => 420f * MathF.Exp(-t * 1.6f) * (1f + 0.03f * MathF.Sin(t * 40f)), Wave.Triangle, 0.7f, new Envelope(0.01f, 0.2f, 0.7f, 0.25f), 2500f)
+            .Noise(0, 0.1f, 0.3f, new Envelope(0.005f, 0.1f, 0f, 0.05f), 1500f, 200f, seed: 77)),
+        // The lucky wheel's ratchet, clicking slower and slower.
+        ("Spin", 2.2f, b =>
+        {
+            float t = 0.01f, gap = 0.045f;
+            for (int i = 0; t < 1.9f; i++, t += gap, gap *= 1.045f)
+                b.Noise(t, 0.003f, 0.6f, Envelope.Pluck, 6000f, 1500f, seed: 80 + i)
+                 .Tone(t, 0.003f, 1300f, Wave.Sine, 0.3f, new Envelope(0.001f, 0.02f, 0f, 0.01f));
+        }),
         ("SlowMotion", 1.1f, b => b
             .Noise(0, 0.8f, 0.7f, new Envelope(0.1f, 0.4f, 0.6f, 0.2f), t => 2400f * MathF.Exp(-t * 2.5f) + 150f, t => 120f, seed: 17)
             .Tone(0, 0.8f, t => 420f * MathF.Exp(-t * 2f) + 50f, Wave.Triangle, 0.6f, new Envelope(0.05f, 0.5f, 0.5f, 0.2f))),
     };
 
-    static readonly Dictionary<string, AudioClip> cache = new();
+    static readonly Catalogue<AudioClip> clips = new("sound", table.Select(t => t.name), Synthesise);
 
-    public static IReadOnlyList<string> Names { get; } = table.Select(t => t.name).ToArray();
+    public static IReadOnlyList<string> Names => clips.Names;
 
     /// <summary>The clip named <paramref name="name"/>, or none with a log line for an unknown name.</summary>
-    public static AudioClip Get(string name)
-    {
-        if (name != null && cache.TryGetValue(name, out var clip)) return clip;
-        clip = Build(name);
-        if (clip != null) cache[name] = clip;
-        return clip;
-    }
+    public static AudioClip Get(string name) => clips.Get(name);
 
     /// <summary>Synthesises the clip afresh (no cache).</summary>
-    internal static AudioClip Build(string name)
+    internal static AudioClip Build(string name) => clips.Build(name);
+
+    static AudioClip Synthesise(int i)
     {
-        int i = name == null ? -1 : Array.FindIndex(table, e => e.name == name);
-        if (i < 0) { Log.Error($"Unknown sound: {name}"); return null; }
         var b = new SynthBuffer(table[i].seconds);
         table[i].make(b);
-        return b.Normalise().FadeEnds().ToClip(name);
+        return b.Normalise().FadeEnds().ToClip(table[i].name);
     }
 
-    static void Step(SynthBuffer b, float pitch, float cutoff, int seed) => b
-        .Noise(0, 0.03f, 0.8f, new Envelope(0.003f, 0.06f, 0f, 0.05f), cutoff, 60f, seed)
-        .Tone(0, 0.03f, t => pitch - t * 300f, Wave.Sine, 0.6f, new Envelope(0.002f, 0.05f, 0f, 0.05f));
+    static void Step(SynthBuffer b, float at, float pitch, float cutoff, int seed) => b
+        .Noise(at, 0.03f, 0.8f, new Envelope(0.003f, 0.06f, 0f, 0.05f), cutoff, 60f, seed)
+        .Tone(at, 0.03f, t => pitch - t * 300f, Wave.Sine, 0.6f, new Envelope(0.002f, 0.05f, 0f, 0.05f));
 
     static void Key(SynthBuffer b)
     {
@@ -131,8 +152,9 @@ public static class Sounds
     {
         for (int i = 0; i < 4; i++)
         {
-            b.Noise(i * 0.25f, 0.004f, 0.5f, Envelope.Pluck, 8000f, 3000f, seed: 60 + i);
-            if ((i & 1) == 0) b.Tone(i * 0.25f + 0.02f, 0.1f, 880f, Wave.Square, 0.4f, new Envelope(0.003f, 0.05f, 0.7f, 0.03f), 4000f);
+            // Starts just after zero so the first tick is not lost in the fade-in.
+            b.Noise(0.01f + i * 0.25f, 0.004f, 0.5f, Envelope.Pluck, 8000f, 3000f, seed: 60 + i);
+            if ((i & 1) == 0) b.Tone(0.03f + i * 0.25f, 0.1f, 880f, Wave.Square, 0.4f, new Envelope(0.003f, 0.05f, 0.7f, 0.03f), 4000f);
         }
     }
 }

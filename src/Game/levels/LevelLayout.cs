@@ -160,6 +160,29 @@ public sealed class LevelLayout
         return seen;
     }
 
+    static readonly (int dc, int dr)[] Directions = { (0, -1), (1, 0), (0, 1), (-1, 0) };
+
+    /// <summary>Cells free to stand on (walkable and holding no box or portal) in a straight line from a cell.</summary>
+    public int OpenCellsAhead(int column, int row, int dc, int dr)
+    {
+        int n = 0;
+        for (int c = column + dc, r = row + dr; IsWalkable(TileAt(c, r)) && TileAt(c, r) is not (LevelTile.BreakableBox or LevelTile.Portal); c += dc, r += dr) n++;
+        return n;
+    }
+
+    /// <summary>The grid direction with the longest open run from a cell (the first of equals, starting towards -Z).</summary>
+    public (int dc, int dr) MostOpenDirection(int column, int row)
+    {
+        var best = Directions[0];
+        int bestRun = -1;
+        foreach (var d in Directions)
+        {
+            int run = OpenCellsAhead(column, row, d.dc, d.dr);
+            if (run > bestRun) { best = d; bestRun = run; }
+        }
+        return best;
+    }
+
     /// <summary>
     /// Wall cells merged into as few boxes as possible: horizontal runs first, then runs of equal
     /// extent stacked across rows. Each box is (first column, first row, columns, rows).

@@ -1,12 +1,183 @@
+using API.Ads;
+using OrvikExtension.Common;
 using OrvikExtension.GUI;
+using Spook;
 
-/// <summary>The home screen.</summary>
-public class HomeGUI3th : BaseGUI
+/// <summary>
+/// The home screen, over the loaded level: the level, the keys toward the prize boxes, the two
+/// upgrades (with coins, or for a rewarded ad when the coins fall short) and the way to the lucky
+/// spin, the settings, the shop and the match.
+/// </summary>
+public partial class HomeGUI3th : BaseGUI
 {
+    const int MaxUpgradeLevel = 30;
+    const string MoveSpeed = "move_speed";
+    const string AttackSpeed = "attack_speed";
+    static readonly string[] tutorialScenes = { "Tutorial 1", "Tutorial 2" };
+
+    public Button spinButton, settingButton, removeAdsButton, shopButton, playButton;
+    /// <summary>Ad marker of the move-speed upgrade: shown while the coins are below its price.</summary>
+    public Button spads;
+    /// <summary>Ad marker of the attack-speed upgrade.</summary>
+    public Button atads;
+    public Button upgradeAttackSpeedButton, upgradeMoveSpeedButton;
+    /// <summary>A developer's button; it does nothing.</summary>
+    public Button testAds;
+    public Button upgradeAttackSpeedWithAdsButton, upgradeMoveSpeedWithAdsButton;
+    public Text levelText;
+    public Text moveSpeedLvText, moveSpeedPriceText;
+    public Text attackSpeedLvText, attackSpeedPriceText;
+    public List<Image> keyIcons = new();
+    /// <summary>First: empty slot; second: collected key.</summary>
+    public List<Sprite> keySprites = new();
+
     public static Action OnChangeLevel;
     /// <summary>A move-speed level was bought (or the match started and the caption needs refreshing).</summary>
     public static Action OnBuyMoveSpeed;
     public static Action OnBuyAttackSpeed;
     /// <summary>Wins since the last level of the table was reached, added to the level caption.</summary>
     public static int moreLevel;
+
+    static DynamicData3th Data => DynamicData3th.ins;
+
+    protected override void SetUp()
+    {
+        Wire(spinButton, OnClickSpinButton);
+        Wire(settingButton, OnClickSettingButton);
+        Wire(removeAdsButton, OnClickRemoveAdsButton);
+        Wire(shopButton, OnClickShopButton);
+        Wire(playButton, OnPlayButton);
+        Wire(upgradeAttackSpeedButton, () => OnClickUpgradeAttackSpeed(false));
+        Wire(upgradeMoveSpeedButton, () => OnClickUpgradeMoveSpeed(false));
+        Wire(upgradeAttackSpeedWithAdsButton, () => OnClickUpgradeAttackSpeed(true));
+        Wire(upgradeMoveSpeedWithAdsButton, () => OnClickUpgradeMoveSpeed(true));
+        Wire(testAds, TestAds);
+
+        OnChangeLevel += UpdateLevelText;
+        OnBuyMoveSpeed += UpdateMoveSpeedLvText;
+        OnBuyAttackSpeed += UpdateAttackSpeedLvText;
+        if (Data != null) Data.OnKeyChange += OnKeyNumChange;
+        else Log.Error("HomeGUI3th: no progress store; keys, level and upgrades are not shown");
+
+        OnKeyNumChange();
+        OnChangeLevel?.Invoke();
+        OnBuyMoveSpeed?.Invoke();
+        OnBuyAttackSpeed?.Invoke();
+    }
+
+    static void Wire(Button button, Action action)
+    {
+        if (button != null) button.OnClick.AddListener(action);
+    }
+
+    public override void Open(object[] initParams, Action finish)
+    {
+        base.Open(initParams, finish);
+        AudioManager.Ins?.ChangeBGMusic(bgAudioClip);
+        if (Data != null && Data.Key > 2) GUIController.Ins?.ShowGUI(GUINames3th.Prize);
+    }
+
+    protected override void OnEnabled()
+    {
+        CheckIfHaveEnoughCoin(MoveSpeed);
+        CheckIfHaveEnoughCoin(AttackSpeed);
+        AppManager.Ins?.ShowRateIfPossible();
+    }
+
+    protected override void OnFirstFrame() => moreLevel = 0;
+
+    void OnClickSpinButton() => Leave("open_spin", GUINames3th.LuckySpin);
+    void OnClickSettingButton() => Leave("open_setting", GUINames3th.Setting);
+    void OnClickShopButton() => Leave("open_shop", GUINames3th.Shop);
+    void OnPlayButton() => Leave(null, GUINames3th.SelectTeam);
+    void OnClickRemoveAdsButton() => AudioManager.Ins?.PlayButtonClickSFX();
+    void TestAds() { }
+
+    /// <summary>Closes home and opens <paramref name="target"/>, after an interstitial once past level 3 (none without a placement).</summary>
+    void Leave(string placement, string target)
+    {
+        AudioManager.Ins?.PlayButtonClickSFX();
+        void Go()
+        {
+            Close(null);
+            GUIController.Ins?.ShowGUI(target);
+        }
+        if (placement != null && AdManager.Ins != null && Data != null && Data.curLevel > 3) AdManager.Ins.ShowFull(placement, Go);
+        else Go();
+    }
+
+    void OnClickUpgradeMoveSpeed(bool hasAds) =>
+        Upgrade(hasAds, "upgrade_move_speed", isFree => Data?.BuyMoveSpeed(isFree), MoveSpeed);
+
+    void OnClickUpgradeAttackSpeed(bool hasAds) =>
+        Upgrade(hasAds, "upgrade_attack_speed", isFree => Data?.BuyAttackSpeed(isFree), AttackSpeed);
+
+    /// <summary>One level for coins, or free for a watched ad (free at once without an ad manager).</summary>
+    void Upgrade(bool hasAds, string placement, Action<bool> buy, string type)
+    {
+        AudioManager.Ins?.PlayButtonClickSFX();
+        if (hasAds && AdManager.Ins != null)
+            AdManager.Ins.ShowRewardedVideo(placement, isComplete => { if (isComplete) buy(true); });
+        else buy(hasAds);
+        CheckIfHaveEnoughCoin(type);
+    }
+
+    /// <summary>Shows an upgrade's ad button exactly while the coins are below its price.</summary>
+    public void CheckIfHaveEnoughCoin(string type)
+    {
+        if (Data == null) return;
+        switch (type)
+        {
+            case MoveSpeed: SetShown(upgradeMoveSpeedWithAdsButton, Data.Coin < Data.moveSpeedCost); break;
+            case AttackSpeed: SetShown(upgradeAttackSpeedWithAdsButton, Data.Coin < Data.attackSpeedCost); break;
+        }
+    }
+
+    static void SetShown(Component c, bool shown)
+    {
+        if (c != null) c.Object.SetActive(shown);
+    }
+
+    public void UpdateLevelText()
+    {
+        if (levelText == null) return;
+        var scene = Engine?.Scenes.ActiveName;
+        if (Array.IndexOf(tutorialScenes, scene) >= 0) levelText.Value = scene.ToUpperInvariant();
+        else if (Data != null && Data.IsFinalLevel)
+        {
+            levelText.Value = "LEVEL" + (Data.totalLevel + moreLevel);
+            Log.Info(levelText.Value);
+        }
+        else levelText.Value = "LEVEL " + PlayerPrefsExtension.GetInt(PlayerPrefsKeys.CurLevelKey, 0);
+    }
+
+    public void UpdateMoveSpeedLvText()
+    {
+        ShowUpgrade(PlayerPrefsKeys.MoveSpeedLevelKey, moveSpeedLvText, moveSpeedPriceText, Data?.moveSpeedCost ?? 0);
+        // After one upgrade, the other one may no longer be affordable.
+        if (Data != null && Data.Coin < Data.attackSpeedCost) SetShown(atads, true);
+    }
+
+    public void UpdateAttackSpeedLvText()
+    {
+        ShowUpgrade(PlayerPrefsKeys.AttackSpeedLevelKey, attackSpeedLvText, attackSpeedPriceText, Data?.attackSpeedCost ?? 0);
+        if (Data != null && Data.Coin < Data.moveSpeedCost) SetShown(spads, true);
+    }
+
+    static void ShowUpgrade(string levelKey, Text levelCaption, Text priceCaption, int cost)
+    {
+        int level = PlayerPrefsExtension.GetInt(levelKey, 0);
+        bool max = level == MaxUpgradeLevel;
+        if (levelCaption != null) levelCaption.Value = max ? "MAX" : "LV" + level;
+        if (priceCaption != null) priceCaption.Value = max ? "MAX" : cost.ToString();
+    }
+
+    /// <summary>The first <c>Key</c> icons show a collected key, the rest an empty slot.</summary>
+    public void OnKeyNumChange()
+    {
+        if (Data == null || keySprites.Count < 2) return;
+        int keys = Data.Key;
+        for (int i = 0; i < keyIcons.Count; i++)
+            if (keyIcons[i] != null) keyIcons[i].Sprite = keySprites[i < keys ? 1 : 0];
+    }
 }

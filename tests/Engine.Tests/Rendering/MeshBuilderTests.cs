@@ -81,6 +81,18 @@ public class MeshBuilderTests
     }
 
     [Fact]
+    public void CapsuleTextureKeepsItsProportionsAlongALongLimb()
+    {
+        var mesh = new MeshBuilder().AddCapsule(Matrix4x4.Identity, 0.1f, 1.2f, Tint).ToMesh("limb");
+        // Outline length from pole to pole over the circumference: a square texel stays square.
+        float expected = (1.2f - 0.2f + MathF.PI * 0.1f) / (2f * MathF.PI * 0.1f);
+        Assert.Equal(0f, mesh.Uvs.Min(uv => uv.Y), 3);
+        Assert.Equal(expected, mesh.Uvs.Max(uv => uv.Y), 2);
+        int top = Array.FindIndex(mesh.Positions, p => p.Y > 0.55f), bottom = Array.FindIndex(mesh.Positions, p => p.Y < -0.55f);
+        Assert.True(mesh.Uvs[top].Y < mesh.Uvs[bottom].Y);
+    }
+
+    [Fact]
     public void TorusFacesPointAwayFromItsTube()
     {
         var b = new MeshBuilder();

@@ -1,0 +1,90 @@
+using Spook;
+using static Shapes;
+
+/// <summary>
+/// Sprites the screens draw beyond the art kit's icons: panels and buttons baked at their exact size
+/// (corners kept, edges and middle stretched, so rounded corners stay round at any size), the
+/// switch pills and the night sky. Each is built once.
+/// </summary>
+public static class UiSprites
+{
+    // Wide enough to keep the art's rounded corners and top gloss unstretched.
+    const int SliceBorder = 44;
+    static readonly Dictionary<string, Sprite> cache = new();
+
+    /// <summary>A panel or button background of the art kit baked at <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public static Sprite Sliced(string panelName, int width, int height) =>
+        Cached($"{panelName}@{width}x{height}", () => Stretch(Icons.Get(panelName), Math.Max(1, width), Math.Max(1, height), SliceBorder));
+
+    /// <summary>An on/off switch: a green pill with the knob right, or a gray one with it left.</summary>
+    public static Sprite Switch(bool on) =>
+        Cached(on ? "SwitchOn" : "SwitchOff", () =>
+        {
+            const int w = 160, h = 80;
+            var c = new Canvas2D(w, h);
+            var track = on ? Palette.Green : Palette.Hex("#5B5470");
+            c.FillOutlined(RoundRect(2, 2, w - 4, h - 4, 38), track, UiStyle.Outline, 5f);
+            c.Fill(RoundRect(12, 10, w - 24, 18, 9), Color.White.WithAlpha(0.18f));
+            float knobX = on ? w - 40 : 40;
+            c.FillOutlined(Circle(knobX, h / 2f, 28), Palette.Cream, UiStyle.Outline, 4f);
+            return c.ToTexture(on ? "SwitchOn" : "SwitchOff");
+        });
+
+    /// <summary>The night behind full screens: a purple gradient, a few stars and a pale moon.</summary>
+    public static Sprite NightSky() =>
+        Cached("NightSky", () =>
+        {
+            const int w = 480, h = 270;
+            var c = new Canvas2D(w, h);
+            c.Fill((x, y) => -1f, (x, y) => Color.Lerp(UiStyle.NightTop, UiStyle.NightBottom, y / h));
+            var random = new Random(7);
+            for (int i = 0; i < 60; i++)
+            {
+                float x = random.Next(w), y = random.Next(h * 3 / 4), r = 0.6f + (float)random.NextDouble() * 1.2f;
+                c.Fill(Circle(x, y, r), Color.White.WithAlpha(0.35f + (float)random.NextDouble() * 0.5f));
+            }
+            c.Fill(Circle(400, 60, 34), Palette.Hex("#FFF6D8").WithAlpha(0.18f));
+            c.Fill(Circle(400, 60, 26), Palette.Hex("#FFF6D8"));
+            c.Fill(Circle(412, 52, 22), Color.Lerp(UiStyle.NightTop, UiStyle.NightBottom, 0.2f));
+            c.Fill(RoundRect(-20, h - 40, w + 40, 80, 40), Palette.Hex("#0C0718"));
+            return c.ToTexture("NightSky");
+        });
+
+    static Sprite Cached(string key, Func<Texture> build)
+    {
+        lock (cache)
+        {
+            if (cache.TryGetValue(key, out var s)) return s;
+            var t = build();
+            s = new Sprite(t, t.Name);
+            cache[key] = s;
+            return s;
+        }
+    }
+
+    /// <summary>Nine-slice stretch: the corners are copied, the edges and the middle are stretched.</summary>
+    internal static Texture Stretch(Texture src, int width, int height, int border)
+    {
+        var dst = new Texture(width, height, $"{src.Name}@{width}x{height}");
+        int bx = Math.Min(border, width / 2), by = Math.Min(border, height / 2);
+        for (int y = 0; y < height; y++)
+        {
+            int sy = SourceIndex(y, height, src.Height, by);
+            for (int x = 0; x < width; x++)
+            {
+                int sx = SourceIndex(x, width, src.Width, bx);
+                Buffer.BlockCopy(src.Pixels, (sy * src.Width + sx) * 4, dst.Pixels, (y * width + x) * 4, 4);
+            }
+        }
+        dst.Apply();
+        return dst;
+    }
+
+    static int SourceIndex(int i, int size, int srcSize, int border)
+    {
+        if (i < border) return i;
+        if (i >= size - border) return srcSize - (size - i);
+        int middle = size - 2 * border, srcMiddle = srcSize - 2 * border;
+        return border + (int)((i - border + 0.5f) * srcMiddle / Math.Max(1, middle));
+    }
+}

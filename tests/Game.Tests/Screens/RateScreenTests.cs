@@ -1,0 +1,100 @@
+using System.Numerics;
+using OrvikExtension.GUI;
+using Spook;
+
+public class RateScreenTests : ScreenTest
+{
+    RateGUI3th OpenRate()
+    {
+        StartAtHome();
+        var rate = Open<RateGUI3th>(GUINames3th.Rate);
+        log.Clear();
+        return rate;
+    }
+
+    const string StoreUrl = "market://details?id=com.haunthunt.game";
+
+    [Fact]
+    public void The_popup_pops_in_on_unscaled_time_with_empty_stars()
+    {
+        Engine.Time.TimeScale = 0f;
+        var rate = OpenRate();
+        Assert.All(rate.stars, s => Assert.Same(rate.starSprites[0], s.starImage.Sprite));
+        Assert.True(rate.mainPopup.LocalScale.X < 0.5f);
+        host.StepSeconds(0.55f);
+        Assert.Equal(Vector3.One, rate.mainPopup.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void Any_star_fills_up_to_it_then_closes_after_a_second_and_opens_the_store(int star)
+    {
+        var rate = OpenRate();
+        rate.stars[star].GetComponent<Button>().Click();
+        Assert.Equal(new[] { "Rate request is accepted" }, log.Texts);
+        for (int i = 0; i < 5; i++) Assert.Same(rate.starSprites[i <= star ? 1 : 0], rate.stars[i].starImage.Sprite);
+        Assert.True(rate.isWaitClose);
+
+        host.StepSeconds(0.9f);
+        Assert.True(IsOpen(GUINames3th.Rate));
+        Assert.Empty(Platform.OpenedUrls);
+        host.StepSeconds(0.2f);
+        Assert.False(IsOpen(GUINames3th.Rate));
+        Assert.False(rate.isWaitClose);
+        Assert.Equal(1, Settings.GetInt("IsRatedKey", 0));
+        Assert.Equal(new[] { StoreUrl }, Platform.OpenedUrls);
+    }
+
+    [Fact]
+    public void Touches_while_closing_do_nothing()
+    {
+        var rate = OpenRate();
+        rate.stars[4].GetComponent<Button>().Click();
+        host.StepSeconds(0.3f);
+        rate.stars[1].GetComponent<Button>().Click();
+        rate.refuseButton.Click();
+        host.StepSeconds(1.5f);
+        Assert.Equal(new[] { "Rate request is accepted" }, log.Texts);
+        Assert.Equal(new[] { StoreUrl }, Platform.OpenedUrls);
+        Assert.Same(rate.starSprites[1], rate.stars[4].starImage.Sprite); // the second touch did not repaint the stars
+    }
+
+    [Fact]
+    public void Refusing_closes_without_rating()
+    {
+        var rate = OpenRate();
+        rate.refuseButton.Click();
+        Assert.Equal(new[] { "Rate request is refused" }, log.Texts);
+        host.StepSeconds(1.1f);
+        Assert.False(IsOpen(GUINames3th.Rate));
+        Assert.Equal(0, Settings.GetInt("IsRatedKey", 0));
+        Assert.Empty(Platform.OpenedUrls);
+    }
+
+    [Fact]
+    public void A_paused_game_still_closes_the_popup()
+    {
+        var rate = OpenRate();
+        Engine.Time.TimeScale = 0f;
+        host.StepSeconds(0.6f); // popped in
+        Tap(rate.stars[3]);
+        Assert.Contains("Rate request is accepted", log.Texts);
+        host.StepSeconds(1.1f);
+        Assert.False(IsOpen(GUINames3th.Rate));
+        Assert.Equal(new[] { StoreUrl }, Platform.OpenedUrls);
+    }
+
+    [Fact]
+    public void Once_rated_home_visits_no_longer_prompt()
+    {
+        var rate = OpenRate();
+        rate.stars[0].GetComponent<Button>().Click();
+        host.StepSeconds(1.1f);
+        int count = AppManager.Ins.playtimeCount;
+        for (int i = 0; i < 11; i++) { Gui.HideGUI(GUINames3th.Home); Gui.ShowGUI(GUINames3th.Home); host.Step(); }
+        Assert.Equal(count, AppManager.Ins.playtimeCount);
+        Assert.False(log.Contains("[GuiController] Open gui: RateGUI"));
+    }
+}

@@ -1,0 +1,89 @@
+using OrvikExtension.GUI;
+using Spook;
+
+/// <summary>The whole application across two runs on one settings file, as a player restarting the game.</summary>
+public class RestartTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("haunt-hunt-restart").FullName;
+    HeadlessHost host;
+
+    string SettingsFile => Path.Combine(folder, DataFolder.SettingsFileName);
+
+    HomeGUI3th Start()
+    {
+        GameStatics.ResetForTests();
+        host = new HeadlessHost(settings: new SqliteSettingsStore(SettingsFile));
+        var game = new HauntHuntGame();
+        game.Configure(host.Engine, new GameLaunch { Headless = true });
+        host.Scenes.Load(game.FirstScene);
+        host.StepUntilOrFail(() => GUIController.Ins != null && Open(GUINames3th.Home) && !Open(GUINames3th.Loading), "home after loading");
+        host.Step();
+        return (HomeGUI3th)GUIController.Ins.GetGUI(GUINames3th.Home);
+    }
+
+    static bool Open(string name) => GUIController.Ins.listGuis.Any(g => Component.IsLive(g) && g.Object.Name == name && g.Object.ActiveSelf);
+
+    void Stop()
+    {
+        host.Dispose(); // closes the settings file, as quitting does
+        host = null;
+        GameStatics.ResetForTests();
+    }
+
+    [Fact]
+    public void Progress_upgrades_and_switches_are_all_there_after_a_restart()
+    {
+        using (var seed = new SqliteSettingsStore(SettingsFile))
+        {
+            seed.SetInt(PlayerPrefsKeys.IsPassedTutorialKey, 1);
+            seed.SetInt(PlayerPrefsKeys.CurLevelKey, 4);
+            seed.SetInt(PlayerPrefsKeys.COIN, 350);
+        }
+
+        var home = Start();
+        Assert.Equal("Level 4", host.Scenes.ActiveName);
+        home.upgradeMoveSpeedButton.Click();
+        host.Step();
+        int coinsLeft = DynamicData3th.ins.Coin;
+        Assert.True(coinsLeft < 350);
+        Assert.Equal("LV1", home.moveSpeedLvText.Value);
+
+        home.settingButton.Click();
+        host.Step(2);
+        var sfx = GUIController.Ins.GetGUI(GUINames3th.Setting).Object.GetComponentsInChildren<SettingButton>()
+            .Single(b => b.type == SettingType.Sfx);
+        sfx.button.Click();
+        host.Step();
+        Assert.Equal("SFX: OFF", sfx.displayText.Value);
+        Stop();
+
+        home = Start();
+        Assert.Equal("Level 4", host.Scenes.ActiveName);
+        Assert.Equal("LV1", home.moveSpeedLvText.Value);
+        Assert.Equal(coinsLeft, DynamicData3th.ins.Coin);
+        Assert.False(AudioManager.Ins.IsSFXOn);
+        home.settingButton.Click();
+        host.Step(2);
+        var again = GUIController.Ins.GetGUI(GUINames3th.Setting).Object.GetComponentsInChildren<SettingButton>()
+            .Single(b => b.type == SettingType.Sfx);
+        Assert.Equal("SFX: OFF", again.displayText.Value);
+    }
+
+    [Fact]
+    public void A_damaged_settings_file_starts_a_new_player_instead_of_crashing()
+    {
+        File.WriteAllText(SettingsFile, "this is not a database");
+        using var log = Log.Capture();
+        Start();
+        Assert.Equal("Tutorial 1", host.Scenes.ActiveName);
+        Assert.Contains(log.Texts, l => l.Contains("is damaged"));
+        Assert.Single(Directory.GetFiles(folder, "settings.db.damaged-*"));
+    }
+
+    public void Dispose()
+    {
+        host?.Dispose();
+        GameStatics.ResetForTests();
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using OrvikExtension.GUI;
+using Spook;
+
+/// <summary>
+/// Every screen at common window sizes: its buttons stay inside the window and apart from each
+/// other, and its texts fit their boxes. Each case also leaves a picture of the screen in the temp
+/// folder ("haunthunt-screens") for a look.
+/// </summary>
+public class ScreenLayoutTests : ScreenTest
+{
+    public static readonly TheoryData<string, int, int> Cases = new();
+    /// <summary>Home with the longest numbers it shows: many coins, a high level, an upgrade at its top price.</summary>
+    const string RichHome = "HomeGUI (rich)";
+
+    static ScreenLayoutTests()
+    {
+        foreach (var screen in new[] { GUINames3th.Loading, GUINames3th.Home, RichHome, GUINames3th.Setting, GUINames3th.Rate })
+            foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (2560, 1080), (1024, 768) })
+                Cases.Add(screen, w, h);
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Buttons_stay_on_screen_and_apart_and_texts_fit(string screenName, int width, int height)
+    {
+        Engine.GetSystem<InputState>().ScreenSize = new Vector2(width, height);
+        var screen = Show(screenName);
+
+        SavePreview(screenName, width, height);
+        var buttons = screen.Object.GetComponentsInChildren<Button>().Where(b => b.IsActiveAndEnabled).ToList();
+        var window = new UiRect(0, 0, width, height);
+        foreach (var b in buttons)
+            Assert.True(Contains(window, b.GetComponent<RectTransform>().ScreenRect), $"{b.Name} leaves the {width}x{height} window");
+        for (int i = 0; i < buttons.Count; i++)
+            for (int j = i + 1; j < buttons.Count; j++)
+                Assert.False(Overlap(buttons[i], buttons[j]), $"{buttons[i].Name} overlaps {buttons[j].Name}");
+
+        var metrics = new WideFontMetrics();
+        foreach (var text in screen.Object.GetComponentsInChildren<Text>().Where(t => t.IsActiveAndEnabled && t.Value.Length > 0))
+        {
+            var need = metrics.Measure(text.DisplayText, text.FontSize);
+            var box = text.Rect.Size;
+            Assert.True(need.X <= box.X * 1.02f && need.Y <= box.Y * 1.05f, $"\"{text.Value}\" ({need}) does not fit {text.Name} ({box})");
+        }
+    }
+
+    /// <summary>The screen as a player meets it: home short of coins (every ad button showing), the popups over home.</summary>
+    BaseGUI Show(string screenName)
+    {
+        if (screenName == GUINames3th.Loading)
+        {
+            StartGame();
+            host.StepSeconds(1.25f);
+            return Screen<BaseGUI>(screenName);
+        }
+        if (screenName == RichHome)
+        {
+            Settings.SetInt(PlayerPrefsKeys.MoveSpeedLevelKey, 29);
+            Settings.SetInt(PlayerPrefsKeys.AttackSpeedLevelKey, 30);
+            return StartAtHome(level: 9999, coins: 999_999, keys: 3);
+        }
+        var home = StartAtHome(level: 12, keys: 2);
+        Data.IsFinalLevel = false;
+        if (screenName == GUINames3th.Home) return home;
+        if (screenName == GUINames3th.Setting) home.settingButton.Click();
+        else Gui.ShowGUI(screenName);
+        host.StepSeconds(0.6f); // popped in
+        return Screen<BaseGUI>(screenName);
+    }
+
+    void SavePreview(string screenName, int width, int height)
+    {
+        var list = new UiDrawList();
+        Engine.GetSystem<UiSystem>().BuildDrawList(list);
+        var folder = Path.Combine(Path.GetTempPath(), "haunthunt-screens");
+        Directory.CreateDirectory(folder);
+        // A dusky stand-in for the level drawn behind the screens.
+        var picture = UiPreview.Render(list, width, height, new Color(0.3f, 0.36f, 0.3f));
+        PngWriter.Save(picture, Path.Combine(folder, $"{screenName}-{width}x{height}.png"));
+    }
+
+    /// <summary>Widths about those of the desktop's bold DejaVu face, a little on the wide side.</summary>
+    sealed class WideFontMetrics : IFontMetrics
+    {
+        public Vector2 Measure(string text, float fontSize)
+        {
+            float em = 0;
+            foreach (char ch in text ?? "")
+                em += char.IsUpper(ch) ? 0.74f : char.IsDigit(ch) ? 0.70f : char.IsLower(ch) ? 0.62f : ch == ' ' ? 0.35f : 0.42f;
+            return new Vector2(em * fontSize, fontSize * 1.15f);
+        }
+    }
+
+    static bool Contains(UiRect outer, UiRect inner) =>
+        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.Max.X <= outer.Max.X + 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
+
+    static bool Overlap(Button a, Button b)
+    {
+        var ra = a.GetComponent<RectTransform>().ScreenRect;
+        var rb = b.GetComponent<RectTransform>().ScreenRect;
+        return ra.X < rb.Max.X && rb.X < ra.Max.X && ra.Y < rb.Max.Y && rb.Y < ra.Max.Y;
+    }
+}
