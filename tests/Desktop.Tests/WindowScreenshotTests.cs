@@ -61,7 +61,9 @@ public class WindowScreenshotTests : IClassFixture<XvfbDisplay>
         foreach (var texture in SkinTextures.Names) AssertTextDrawn(image, texts, Gallery.Spaced(texture), Bytes(GalleryHud.Muted), 2);
 
         // The first icon of the sheet (the coin) is gold in its middle.
-        var coin = image.Pixel(12 + (int)GalleryHud.IconSize / 2, image.Height - (int)GalleryHud.StripHeight + 22 + (int)GalleryHud.IconSize / 2);
+        var grid = GalleryHud.IconGrid(new System.Numerics.Vector2(image.Width, image.Height), Icons.Names.Count);
+        var centre = grid.At(0) + new System.Numerics.Vector2(grid.Size / 2);
+        var coin = image.Pixel((int)centre.X, (int)centre.Y);
         Assert.True(coin.R > 180 && coin.G > 120 && coin.B < 120, $"coin icon pixel {coin}");
 
         // Well lit: the hall between the title and the strip is far from black on average.

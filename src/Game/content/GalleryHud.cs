@@ -11,8 +11,8 @@ public sealed class GalleryHud : Component
     /// <summary>The title bar's accent: a solid colour at a fixed place the desktop tests look for.</summary>
     public static readonly Color Accent = Color.FromHex("#e8a33c");
     public static readonly Vector2 AccentPosition = new(16, 14), AccentSize = new(8, 44);
-    public const float StripHeight = 132f, IconSize = 40f, IconGap = 4f;
-    public const int IconColumns = 20;
+    public const float StripHeight = 132f, IconGap = 4f;
+    const int SheetColumns = 16;
 
     static readonly Color Panel = Color.FromHex("#120e20").WithAlpha(0.86f);
     public static readonly Color Ink = Color.FromHex("#f4ead5");
@@ -26,8 +26,10 @@ public sealed class GalleryHud : Component
     internal GalleryJukebox Jukebox;
     readonly List<(GalleryLabel Label, Vector2 Corner, Vector2 Size, float Font, Color Colour)> placed = new();
     Sprite[] icons;
+    readonly string[] spacedSounds = Sounds.Names.Select(Gallery.Spaced).ToArray();
+    readonly string[] spacedMusic = Music.Names.Select(Gallery.Spaced).ToArray();
 
-    protected override void OnCreated() => icons = GalleryIconSheet.Build(Icons.Names, IconColumns, 64);
+    protected override void OnCreated() => icons = GalleryIconSheet.Build(Icons.Names, SheetColumns, 64);
 
     protected override void OnLateFrame()
     {
@@ -96,35 +98,61 @@ public sealed class GalleryHud : Component
         Quad(list, new Vector2(0, top), new Vector2(screen.X, StripHeight * k), Panel);
         Quad(list, new Vector2(0, top), new Vector2(screen.X, 2 * k), Accent.WithAlpha(0.8f));
 
-        float cell = (IconSize + IconGap) * k;
-        var origin = new Vector2(12 * k, top + 22 * k);
-        Text(list, "Icons", new Vector2(12 * k, top + 4 * k), new Vector2(200, 18) * k, 13 * k, TextAlign.MiddleLeft, Accent, outline: false);
+        var grid = IconGrid(screen, icons.Length);
+        Text(list, $"Icons ({icons.Length})", new Vector2(12 * k, top + 4 * k), new Vector2(200, 18) * k, 13 * k, TextAlign.MiddleLeft, Accent, outline: false);
         // Backs first, then the icons, all from one sheet: two draw calls for the lot.
-        for (int i = 0; i < icons.Length; i++) Quad(list, IconAt(origin, i, cell), new Vector2(IconSize * k), IconBack);
+        for (int i = 0; i < icons.Length; i++) Quad(list, grid.At(i), new Vector2(grid.Size), IconBack);
         for (int i = 0; i < icons.Length; i++)
-            list.Add(new UiDrawCommand { Kind = UiDrawKind.Quad, Position = IconAt(origin, i, cell), Size = new Vector2(IconSize * k), Color = Color.White, Sprite = icons[i] });
+            list.Add(new UiDrawCommand { Kind = UiDrawKind.Quad, Position = grid.At(i), Size = new Vector2(grid.Size), Color = Color.White, Sprite = icons[i] });
 
-        float x = origin.X + IconColumns * cell + 14 * k;
-        Column(list, "Sounds", spacedSounds, Jukebox?.CurrentSound ?? -1, new Vector2(x, top + 4 * k), screen.X - x - 150 * k, k);
-        Column(list, "Music", spacedMusic, Jukebox?.CurrentMusic ?? -1, new Vector2(screen.X - 140 * k, top + 4 * k), 130 * k, k);
+        float height = (StripHeight - 8) * k;
+        float musicWidth = Widest(spacedMusic, 12 * k) + 40 * k;
+        float x = screen.X * IconShare + 12 * k;
+        Column(list, "Sounds", spacedSounds, Jukebox?.CurrentSound ?? -1, new Vector2(x, top + 4 * k), new Vector2(screen.X - x - musicWidth - 12 * k, height), k);
+        Column(list, "Music", spacedMusic, Jukebox?.CurrentMusic ?? -1, new Vector2(screen.X - musicWidth, top + 4 * k), new Vector2(musicWidth - 8 * k, height), k);
     }
 
-    static Vector2 IconAt(Vector2 origin, int i, float cell) => origin + new Vector2(i % IconColumns, i / IconColumns) * cell;
+    /// <summary>The share of the strip's width the icons take; the names of the sounds and music share the rest.</summary>
+    public const float IconShare = 0.52f;
 
-    readonly string[] spacedSounds = Sounds.Names.Select(Gallery.Spaced).ToArray();
-    readonly string[] spacedMusic = Music.Names.Select(Gallery.Spaced).ToArray();
-
-    /// <summary>A heading and names in sub-columns of six; the one playing is marked.</summary>
-    static void Column(UiDrawList list, string heading, IReadOnlyList<string> names, int playing, Vector2 at, float width, float k)
+    /// <summary>Where the icons go in the strip: as few rows as give the largest squares in their share of it.</summary>
+    public static IconLayout IconGrid(Vector2 screen, int count)
     {
-        Text(list, $"{heading} ({names.Count})", at, new Vector2(width, 18 * k), 13 * k, TextAlign.MiddleLeft, Accent, outline: false);
-        const int perColumn = 6;
-        int columns = Math.Max(1, (names.Count + perColumn - 1) / perColumn);
-        float columnWidth = width / columns;
+        float k = screen.Y / 720f;
+        float width = screen.X * IconShare - 24 * k, height = (StripHeight - 28) * k;
+        var best = new IconLayout(Vector2.Zero, 0, 0, 1);
+        for (int rows = 1; rows <= 4; rows++)
+        {
+            int columns = Math.Max(1, (count + rows - 1) / rows);
+            float cell = MathF.Min(height / rows, width / columns);
+            if (cell > best.Cell) best = new IconLayout(new Vector2(12 * k, screen.Y - StripHeight * k + 24 * k), cell, cell - IconGap * k, columns);
+        }
+        return best;
+    }
+
+    float Widest(IReadOnlyList<string> names, float font)
+    {
+        float w = 0;
+        foreach (var n in names) w = MathF.Max(w, Startup.Fonts.Measure("» " + n, font).X);
+        return w;
+    }
+
+    /// <summary>A heading and the names in as many columns as fit, the one playing marked; the font shrinks to fit the box.</summary>
+    void Column(UiDrawList list, string heading, IReadOnlyList<string> names, int playing, Vector2 at, Vector2 box, float k)
+    {
+        Text(list, $"{heading} ({names.Count})", at, new Vector2(box.X, 18 * k), 13 * k, TextAlign.MiddleLeft, Accent, outline: false);
+        if (names.Count == 0 || box.X <= 0) return;
+        float font = 12 * k;
+        float columnWidth = Widest(names, font) + 10 * k;
+        int columns = Math.Clamp((int)(box.X / columnWidth), 1, names.Count);
+        if (columnWidth > box.X) { font *= box.X / columnWidth; columnWidth = box.X; }
+        int rows = (names.Count + columns - 1) / columns;
+        float line = MathF.Min(17 * k, (box.Y - 20 * k) / rows);
+        font = MathF.Min(font, line * 0.8f);
         for (int i = 0; i < names.Count; i++)
         {
-            var p = at + new Vector2(i / perColumn * columnWidth, (20 + i % perColumn * 17) * k);
-            Text(list, i == playing ? "» " + names[i] : names[i], p, new Vector2(columnWidth, 17 * k), 12 * k, TextAlign.MiddleLeft, i == playing ? Accent : Ink, outline: false);
+            var p = at + new Vector2(i / rows * columnWidth, 20 * k + i % rows * line);
+            Text(list, i == playing ? "» " + names[i] : names[i], p, new Vector2(columnWidth, line), font, TextAlign.MiddleLeft, i == playing ? Accent : Ink, outline: false);
         }
     }
 
@@ -137,6 +165,12 @@ public sealed class GalleryHud : Component
             Kind = UiDrawKind.Text, Position = position, Size = size, Text = text, FontSize = fontSize, Align = align, Wrap = wrap,
             Color = color, OutlineColor = Shadow, OutlineWidth = outline ? 1.5f : 0f,
         });
+}
+
+/// <summary>The icon grid of the strip: top-left of the first cell, cell pitch, icon size, icons per row.</summary>
+public readonly record struct IconLayout(Vector2 Origin, float Cell, float Size, int Columns)
+{
+    public Vector2 At(int i) => Origin + new Vector2(i % Columns, i / Columns) * Cell;
 }
 
 /// <summary>Textures copied side by side into one, so the UI draws them all in one call.</summary>
