@@ -15,7 +15,7 @@ public class AudioDeviceTests
     readonly ITestOutputHelper output;
     public AudioDeviceTests(ITestOutputHelper output) => this.output = output;
 
-    const int Rate = 8000;
+    const int Rate = 22050;
     static readonly AudioClip Tone = new("tone", Enumerable.Range(0, Rate / 4).Select(i => MathF.Sin(i * 0.3f) * 0.5f).ToArray(), 1, Rate); // 0.25 s
 
     [Fact]
@@ -76,13 +76,32 @@ public class AudioDeviceTests
         Run(device, 0.1f);
         Assert.False(device.IsPlaying(voice));
         Assert.Equal(Tone.Length, device.GetPosition(voice), 3);
-        if (raylib != null) Assert.False(raylib.IsStreaming(voice), "a played-out clip still streams");
+        // The voice is done, but the card still has the clip's last buffers to sound: the stream runs on a little.
+        if (raylib != null) Assert.True(raylib.IsStreaming(voice), "the end of a played-out clip was cut off");
+        Run(device, (float)RaylibAudioDevice.DrainSeconds(Rate, 1f) + 0.05f);
+        if (raylib != null) Assert.False(raylib.IsStreaming(voice), "a played-out clip streams on for ever");
 
         device.Play(voice); // starts over
         Run(device, 0.05f);
         Assert.InRange(device.GetPosition(voice), 0.04f, 0.06f);
         device.DestroyVoice(voice);
         Assert.False(device.IsPlaying(voice));
+    }
+
+    [Fact]
+    public void A_one_shot_destroyed_as_soon_as_it_is_done_still_sounds_its_end()
+    {
+        using var output = AlsaNullOutput.Use();
+        using var device = (RaylibAudioDevice)RaylibAudioDevice.Open();
+        int voice = device.CreateVoice();
+        device.SetClip(voice, Tone);
+        device.Play(voice);
+        Run(device, Tone.Length + 0.02f);
+        Assert.False(device.IsPlaying(voice));
+        device.DestroyVoice(voice); // what the audio system does with a finished one-shot
+        Assert.Equal(1, device.DrainingCount);
+        Run(device, (float)RaylibAudioDevice.DrainSeconds(Rate, 1f) + 0.05f);
+        Assert.Equal(0, device.DrainingCount);
     }
 
     [Fact]

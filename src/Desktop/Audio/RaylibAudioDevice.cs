@@ -5,16 +5,22 @@ namespace HauntHunt.Desktop.Audio;
 
 /// <summary>
 /// The sound card through raylib: each voice is a raylib music stream reading its clip as an
-/// in-memory WAV, refilled in <see cref="Update"/>. raylib loops every stream (a stream that ends by
-/// itself is cut off up to two buffers early), and this device stops one-shots itself once their
-/// time is up; their WAV ends in silence so nothing of the start is heard in between. Play positions
-/// are kept here from the real seconds given to <see cref="Update"/> times the pitch, the same rule
-/// as <see cref="NullAudioDevice"/>, so a run sounds and counts the same with or without a card.
+/// in-memory WAV, refilled in <see cref="Update"/>. Play positions are kept here from the real
+/// seconds given to <see cref="Update"/> times the pitch, the same rule as <see cref="NullAudioDevice"/>,
+/// so a run counts the same with or without a card. raylib loops every stream (a stream that ends by
+/// itself is cut off up to two buffers early); a one-shot's WAV ends in silence, and when its time is
+/// up the voice stops at once while its stream goes on for <see cref="DrainSeconds"/>, long enough for
+/// the buffered end of the sound to be heard, even when the voice is destroyed straight away.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
     /// <summary>Frames per stream buffer: two of them (about 93 ms at 44.1 kHz) ride out a slow frame.</summary>
     public const int BufferFrames = 2048;
+    /// <summary>
+    /// Real seconds a finished one-shot's stream keeps playing: its two buffers and one more for the
+    /// card's own, at the clip's rate and pitch; less than the silent tail, which is four buffers.
+    /// </summary>
+    public static double DrainSeconds(int sampleRate, float pitch) => 3.0 * BufferFrames / Math.Max(1, sampleRate) / Math.Max(0.01f, pitch);
 
     sealed class Voice
     {
@@ -24,7 +30,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         public bool Loaded, Loop, Playing, Paused;
         public double Position;
         public float Gain = 1f, Pitch = 1f;
+        /// <summary>Real seconds the stream of a played-out one-shot still runs.</summary>
+        public double Drain;
     }
+
+    /// <summary>Streams of destroyed or re-clipped voices that are still sounding their end.</summary>
+    readonly List<(Rl.Music Music, byte[] Wav, double Left)> draining = new();
 
     readonly List<Voice> voices = new(); // handle = index + 1; destroyed voices leave null slots
     readonly Stack<int> freeSlots = new();
@@ -73,7 +84,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         var v = Get(voice);
         if (v == null) return;
-        Unload(v);
+        Release(v);
         voices[voice - 1] = null;
         freeSlots.Push(voice - 1);
     }
@@ -82,7 +93,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         var v = Get(voice);
         if (v == null) return;
-        Unload(v);
+        Release(v);
         v.Clip = clip;
         v.Playing = v.Paused = false;
         v.Position = 0;
@@ -96,6 +107,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         if (v == null || v.Loop == loop) return;
         v.Loop = loop;
         if (!v.Loaded) return;
+        EndDrain(v);
         bool playing = v.Playing, paused = v.Paused;
         Unload(v);
         Load(v);
@@ -124,6 +136,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         var v = Get(voice);
         if (v == null || !v.Loaded || v.Playing) return;
+        EndDrain(v);
         if (v.Position >= v.Clip.Length) { v.Position = 0; Rl.Raylib.SeekMusicStream(v.Music, 0f); } // a played-out clip starts over
         if (v.Paused) Rl.Raylib.ResumeMusicStream(v.Music);
         else Rl.Raylib.PlayMusicStream(v.Music);
@@ -146,6 +159,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         if (v == null) return;
         if (v.Loaded) Rl.Raylib.StopMusicStream(v.Music);
         v.Playing = v.Paused = false;
+        v.Drain = 0;
         v.Position = 0;
     }
 
@@ -153,12 +167,16 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         var v = Get(voice);
         if (v?.Clip == null || !v.Loaded) return;
+        EndDrain(v);
         v.Position = Math.Clamp(seconds, 0f, v.Clip.Length);
         Rl.Raylib.SeekMusicStream(v.Music, (float)v.Position);
     }
 
     /// <summary>Whether raylib itself is streaming the voice (tests check the card is really fed).</summary>
     internal bool IsStreaming(int voice) => Get(voice) is { Loaded: true } v && Rl.Raylib.IsMusicStreamPlaying(v.Music);
+
+    /// <summary>Streams of released voices still sounding their end.</summary>
+    internal int DrainingCount => draining.Count;
 
     public float GetPosition(int voice) => (float)(Get(voice)?.Position ?? 0);
     public bool IsPlaying(int voice) => Get(voice)?.Playing ?? false;
@@ -168,7 +186,15 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         if (float.IsNaN(realSeconds) || realSeconds < 0) realSeconds = 0;
         foreach (var v in voices)
         {
-            if (v == null || !v.Playing) continue;
+            if (v == null) continue;
+            if (v.Drain > 0)
+            {
+                Rl.Raylib.UpdateMusicStream(v.Music);
+                v.Drain -= realSeconds;
+                if (v.Drain <= 0) { v.Drain = 0; Rl.Raylib.StopMusicStream(v.Music); }
+                continue;
+            }
+            if (!v.Playing) continue;
             Rl.Raylib.UpdateMusicStream(v.Music);
             double length = v.Clip.Length;
             v.Position += realSeconds * v.Pitch;
@@ -176,11 +202,40 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             if (v.Loop && length > 0) v.Position %= length;
             else
             {
-                Rl.Raylib.StopMusicStream(v.Music);
                 v.Position = length;
                 v.Playing = false;
+                v.Drain = DrainSeconds(v.Clip.SampleRate, v.Pitch); // its last buffers are still to be heard
             }
         }
+        for (int i = draining.Count - 1; i >= 0; i--)
+        {
+            var (music, wav, left) = draining[i];
+            Rl.Raylib.UpdateMusicStream(music);
+            if ((left -= realSeconds) > 0) { draining[i] = (music, wav, left); continue; }
+            Rl.Raylib.UnloadMusicStream(music);
+            draining.RemoveAt(i);
+        }
+    }
+
+    static void EndDrain(Voice v)
+    {
+        if (v.Drain <= 0) return;
+        v.Drain = 0;
+        Rl.Raylib.StopMusicStream(v.Music);
+    }
+
+    /// <summary>Lets go of a voice's stream: one still sounding its end plays that out first.</summary>
+    void Release(Voice v)
+    {
+        if (v.Loaded && v.Drain > 0)
+        {
+            draining.Add((v.Music, v.Wav, v.Drain));
+            v.Loaded = false;
+            v.Wav = null;
+            v.Drain = 0;
+            return;
+        }
+        Unload(v);
     }
 
     void Load(Voice v)
@@ -210,6 +265,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         if (!open) return;
         foreach (var v in voices) if (v != null) Unload(v);
+        foreach (var d in draining) Rl.Raylib.UnloadMusicStream(d.Music);
+        draining.Clear();
         voices.Clear();
         freeSlots.Clear();
         Rl.Raylib.CloseAudioDevice();

@@ -7,16 +7,17 @@ namespace HauntHunt.Desktop.Audio;
 /// A clip as a 16-bit PCM WAV file in memory, which raylib streams from. The bytes live on the pinned
 /// heap (raylib keeps a pointer to them for as long as the stream lives) and are made once per clip.
 /// The one-shot form ends in silence longer than the stream's buffers, so a clip that is not looped
-/// never has its own start heard again before the device stops it.
+/// plays its end out and never has its start heard again before the device stops it.
 /// </summary>
 static class WavImage
 {
-    public const float TailSeconds = 0.3f;
+    /// <summary>Silent frames after a one-shot: four stream buffers, more than is ever queued ahead.</summary>
+    public const int TailFrames = 4 * RaylibAudioDevice.BufferFrames;
 
     static readonly ConditionalWeakTable<AudioClip, byte[]> looped = new(), once = new();
 
     public static byte[] For(AudioClip clip, bool loop) =>
-        (loop ? looped : once).GetValue(clip, c => Encode(c, loop ? 0 : (int)(TailSeconds * c.SampleRate)));
+        (loop ? looped : once).GetValue(clip, c => Encode(c, loop ? 0 : TailFrames));
 
     public static byte[] Encode(AudioClip clip, int silentFrames)
     {
