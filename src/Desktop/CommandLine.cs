@@ -13,9 +13,12 @@ public sealed record Options
     public bool Autoplay { get; init; }
     public int? Matches { get; init; }
     public bool Gallery { get; init; }
+    public bool Showcase { get; init; }
     public bool LogToConsole { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
+
+    public StartupKind Startup => Gallery ? StartupKind.Gallery : Showcase ? StartupKind.Showcase : StartupKind.Game;
 }
 
 /// <summary>The result of parsing: options, or the one error to show before exiting with code 2.</summary>
@@ -37,6 +40,7 @@ public static class CommandLine
           --autoplay         let bots play
           --matches N        matches to play in autoplay, then quit
           --gallery          show the art gallery instead of the game
+          --showcase         show the host's own test scene instead of the game
           --log              also print the debug log to the console
           --help             show this text
           --version          show the version
@@ -54,6 +58,7 @@ public static class CommandLine
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--gallery": o = o with { Gallery = true }; break;
+                case "--showcase": o = o with { Showcase = true }; break;
                 case "--log": o = o with { LogToConsole = true }; break;
                 case "--help": case "-h": o = o with { Help = true }; break;
                 case "--version": o = o with { Version = true }; break;
@@ -77,6 +82,7 @@ public static class CommandLine
                 default: return Fail($"unknown option: {a}");
             }
         }
+        if (o.Gallery && o.Showcase) return Fail("--gallery and --showcase cannot be used together");
         return new ParseResult(o, null);
     }
 

@@ -13,11 +13,13 @@ sealed class GameSession : IDisposable
     public InputState Input { get; }
     public UiDrawList Ui => (Startup as IGameUi)?.DrawList;
 
-    public GameSession(Options options, DataFolder dataFolder, IPlatform platform, IFontMetrics fonts, float? fixedStep)
+    /// <summary><paramref name="audio"/> is the sound output; none keeps the engine's silent one (headless runs).</summary>
+    public GameSession(Options options, DataFolder dataFolder, IPlatform platform, IFontMetrics fonts, float? fixedStep, IAudioDevice audio = null)
     {
         Engine = new Engine(new EngineOptions { FixedStep = fixedStep, Seed = options.Seed, Settings = new SqliteSettingsStore(dataFolder.SettingsPath), Platform = platform });
         Input = Engine.GetSystem<InputState>();
-        Startup = GameBootstrap.Find(options.Gallery);
+        if (audio != null) Engine.GetSystem<AudioSystem>().UseDevice(audio);
+        Startup = GameBootstrap.Find(options.Startup);
         (Startup as IGameUi)?.UseFontMetrics(fonts);
         var launch = new GameLaunch { Headless = options.Headless, Autoplay = options.Autoplay, Matches = options.Matches, Seed = options.Seed, DataDirectory = options.DataDirectory };
         try { Startup.Configure(Engine, launch); }

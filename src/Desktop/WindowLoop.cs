@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using HauntHunt.Desktop.Audio;
 using HauntHunt.Desktop.Input;
 using HauntHunt.Desktop.Platform;
 using HauntHunt.Desktop.Rendering;
@@ -30,7 +31,7 @@ static class WindowLoop
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
 
         var renderer = new FrameRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
-        var session = new GameSession(options, dataFolder, new DesktopPlatform(), renderer.Font, null);
+        var session = new GameSession(options, dataFolder, new DesktopPlatform(), renderer.Font, null, RaylibAudioDevice.Open());
         int appliedRate = 0, frames = 0;
         bool paused = false;
         var clock = Stopwatch.StartNew();

@@ -12,6 +12,12 @@ public class CommandLineTests
         Assert.Equal(new Options { Headless = true, Frames = 30, ScreenshotPath = "a.png", DataDirectory = "/tmp/d", Seed = -4, Autoplay = true, Matches = 3, Gallery = true, LogToConsole = true }, r.Options);
     }
 
+    [Theory]
+    [InlineData(StartupKind.Game)]
+    [InlineData(StartupKind.Gallery, "--gallery")]
+    [InlineData(StartupKind.Showcase, "--showcase")]
+    public void The_startup_asked_for(StartupKind expected, params string[] args) => Assert.Equal(expected, CommandLine.Parse(args).Options.Startup);
+
     [Fact]
     public void No_arguments_is_a_plain_window_run() => Assert.Equal(new Options(), CommandLine.Parse(Array.Empty<string>()).Options);
 
@@ -25,6 +31,7 @@ public class CommandLineTests
     [InlineData("--seed needs a whole number", "--seed", "99999999999")]
     [InlineData("--screenshot needs a file path", "--screenshot", "--headless")]
     [InlineData("--data-dir needs a folder", "--data-dir")]
+    [InlineData("--gallery and --showcase cannot be used together", "--gallery", "--showcase")]
     public void Bad_arguments_name_the_problem(string error, params string[] args)
     {
         var r = CommandLine.Parse(args);

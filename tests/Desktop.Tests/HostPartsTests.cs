@@ -19,18 +19,33 @@ public class HostPartsTests
     {
         Assert.IsType<ShowcaseStartup>(GameBootstrap.FindIn(typeof(ShowcaseStartup).Assembly));
         Assert.Null(GameBootstrap.FindIn(typeof(Engine).Assembly));
-        Assert.IsType<ShowcaseStartup>(GameBootstrap.Find(gallery: true));
+        Assert.Null(GameBootstrap.FindIn(typeof(ShowcaseStartup).Assembly, gallery: true));
+        Assert.IsType<ShowcaseStartup>(GameBootstrap.Find(StartupKind.Showcase));
+    }
+
+    [Fact]
+    public void The_gallery_is_the_marked_startup_and_never_the_game()
+    {
+        Assert.IsType<GalleryStartup>(GameBootstrap.Find(StartupKind.Gallery));
+        Assert.IsNotType<GalleryStartup>(GameBootstrap.Find(StartupKind.Game));
+        Assert.IsType<GalleryStartup>(GameBootstrap.FindIn(typeof(GalleryStartup).Assembly, gallery: true));
+    }
+
+    [Fact]
+    public void Of_several_startups_of_a_kind_the_first_by_name_is_taken_with_a_log_line()
+    {
+        using var log = Log.Capture();
+        Assert.IsType<AStartup>(GameBootstrap.FindIn(typeof(AStartup).Assembly));
+        Assert.Contains(log.Errors, e => e.Contains("2 game startups") && e.Contains("using AStartup"));
+        Assert.IsType<MarkedStartup>(GameBootstrap.FindIn(typeof(AStartup).Assembly, gallery: true));
     }
 
     [Fact]
     public void Showcase_scene_builds_headless_with_a_camera_meshes_particles_and_ui()
     {
         using var log = Log.Capture();
-        using var host = new HeadlessHost(seed: 3);
         var startup = new ShowcaseStartup();
-        startup.UseFontMetrics(new EstimatedFontMetrics());
-        startup.Configure(host.Engine, new GameLaunch { Headless = true });
-        host.Engine.Scenes.Load(startup.FirstScene);
+        using var host = StartupHost.Start(startup, seed: 3);
         host.Step(90);
 
         Assert.Empty(log.Errors);
@@ -57,3 +72,8 @@ public class KeyboardMapTests
         Assert.Equal(Enum.GetValues<Key>().Length - 1, mapped.Length);
     }
 }
+
+// Startups for the choosing rule: two unmarked (declared out of name order) and one gallery.
+sealed class BStartup : IGameStartup { public void Configure(Engine engine, GameLaunch launch) { } public string FirstScene => "B"; }
+sealed class AStartup : IGameStartup { public void Configure(Engine engine, GameLaunch launch) { } public string FirstScene => "A"; }
+[ArtGallery] sealed class MarkedStartup : IGameStartup { public void Configure(Engine engine, GameLaunch launch) { } public string FirstScene => "M"; }

@@ -1,19 +1,20 @@
 using HauntHunt.Desktop.Showcase;
+using Spook;
 
 namespace Desktop.Tests;
 
-/// <summary>Opens the real window under X, draws the showcase and looks at the saved frame.</summary>
+/// <summary>Opens the real window under X, draws the showcase or the gallery and looks at the saved frame.</summary>
 public class WindowScreenshotTests : IClassFixture<XvfbDisplay>
 {
     readonly XvfbDisplay display;
     public WindowScreenshotTests(XvfbDisplay display) => this.display = display;
 
-    PngImage Shoot(int frames, out string data)
+    PngImage Shoot(int frames, string scene, out string data)
     {
         Assert.True(display.Problem == null, display.Problem);
         data = Path.Combine(Path.GetTempPath(), "hh-window-" + Guid.NewGuid().ToString("N"));
         var png = Path.Combine(data, "shot.png");
-        var r = GameProcess.Run(new[] { "--frames", frames.ToString(), "--screenshot", png, "--data-dir", data, "--gallery" },
+        var r = GameProcess.Run(new[] { "--frames", frames.ToString(), "--screenshot", png, "--data-dir", data, scene },
             new Dictionary<string, string> { ["DISPLAY"] = display.Display });
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
         Assert.True(File.Exists(png), "no screenshot written\n" + r.Stderr);
@@ -23,17 +24,9 @@ public class WindowScreenshotTests : IClassFixture<XvfbDisplay>
     [Fact]
     public void The_showcase_frame_shows_a_lit_scene_under_the_ui()
     {
-        var image = Shoot(60, out var data);
+        var image = Shoot(60, "--showcase", out var data);
         Assert.Equal((1280, 720), (image.Width, image.Height));
-
-        var colours = new HashSet<int>();
-        for (int y = 0; y < image.Height; y += 2)
-            for (int x = 0; x < image.Width; x += 2)
-            {
-                var p = image.Pixel(x, y);
-                colours.Add(p.R << 16 | p.G << 8 | p.B);
-            }
-        Assert.True(colours.Count > 2000, $"only {colours.Count} distinct colours: the frame looks blank or flat");
+        AssertColourful(image);
 
         // The title panel's accent stripe is a solid UI colour at a fixed place.
         var accent = ShowcaseHud.Accent;
@@ -49,9 +42,84 @@ public class WindowScreenshotTests : IClassFixture<XvfbDisplay>
         Assert.Contains("screenshot saved", File.ReadAllText(Path.Combine(data, "haunt-hunt.log")));
     }
 
+    [Fact]
+    public void The_gallery_frame_shows_every_row_of_models_the_texture_wall_and_the_icon_sheet_well_lit()
+    {
+        var image = Shoot(120, "--gallery", out var data);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        AssertColourful(image);
+        AssertNear(Bytes(GalleryHud.Accent), image.Pixel((int)GalleryHud.AccentPosition.X + 4, (int)GalleryHud.AccentPosition.Y + 22), "title accent");
+
+        // Where the labels land, from the same scene run headless to the same frame: the window's
+        // camera has swayed a little further by then, so each label is looked for in a margin round it.
+        var texts = GalleryTexts(120);
+        foreach (var (title, models) in Gallery.Rows)
+        {
+            AssertTextDrawn(image, texts, title, Bytes(GalleryHud.Accent), 12);
+            foreach (var model in models) AssertTextDrawn(image, texts, Gallery.Spaced(model), Bytes(GalleryHud.Ink), 3);
+        }
+        foreach (var texture in SkinTextures.Names) AssertTextDrawn(image, texts, Gallery.Spaced(texture), Bytes(GalleryHud.Muted), 2);
+
+        // The first icon of the sheet (the coin) is gold in its middle.
+        var grid = GalleryHud.IconGrid(new System.Numerics.Vector2(image.Width, image.Height), Icons.Names.Count);
+        var centre = grid.At(0) + new System.Numerics.Vector2(grid.Size / 2);
+        var coin = image.Pixel((int)centre.X, (int)centre.Y);
+        Assert.True(coin.R > 180 && coin.G > 120 && coin.B < 120, $"coin icon pixel {coin}");
+
+        // Well lit: the hall between the title and the strip is far from black on average.
+        double light = 0;
+        int n = 0;
+        for (int y = 80; y < image.Height - GalleryHud.StripHeight; y += 3)
+            for (int x = 0; x < image.Width; x += 3, n++)
+            {
+                var p = image.Pixel(x, y);
+                light += 0.3 * p.R + 0.59 * p.G + 0.11 * p.B;
+            }
+        Assert.True(light / n > 45, $"mean brightness {light / n:0.0}: the hall is too dark");
+        Assert.Contains("screenshot saved", File.ReadAllText(Path.Combine(data, "haunt-hunt.log")));
+    }
+
+    /// <summary>The gallery's text boxes after <paramref name="frames"/> headless frames.</summary>
+    static List<UiDrawCommand> GalleryTexts(int frames)
+    {
+        var startup = new GalleryStartup();
+        using var host = StartupHost.Start(startup, seed: 1, new System.Numerics.Vector2(1280, 720));
+        host.Step(frames);
+        return startup.DrawList.Commands.Where(c => c.Kind == UiDrawKind.Text).ToList();
+    }
+
+    /// <summary>At least <paramref name="least"/> pixels of the text's colour in (a margin round) its box.</summary>
+    static void AssertTextDrawn(PngImage image, List<UiDrawCommand> texts, string text, (int R, int G, int B) colour, int least)
+    {
+        var box = texts.FirstOrDefault(c => c.Text == text);
+        Assert.True(box.Text != null, $"no label '{text}' drawn");
+        const int margin = 24;
+        int found = 0;
+        for (int y = Math.Max(0, (int)box.Position.Y - margin); y < Math.Min(image.Height, (int)(box.Position.Y + box.Size.Y) + margin); y++)
+            for (int x = Math.Max(0, (int)box.Position.X - margin); x < Math.Min(image.Width, (int)(box.Position.X + box.Size.X) + margin); x++)
+                if (Distance(colour, image.Pixel(x, y)) <= 24) found++;
+        Assert.True(found >= least, $"label '{text}' near {box.Position}: {found} pixels of its colour");
+    }
+
+    static void AssertColourful(PngImage image)
+    {
+        var colours = new HashSet<int>();
+        for (int y = 0; y < image.Height; y += 2)
+            for (int x = 0; x < image.Width; x += 2)
+            {
+                var p = image.Pixel(x, y);
+                colours.Add(p.R << 16 | p.G << 8 | p.B);
+            }
+        Assert.True(colours.Count > 2000, $"only {colours.Count} distinct colours: the frame looks blank or flat");
+    }
+
+    static (int R, int G, int B) Bytes(Color c) => ((int)(c.R * 255 + 0.5f), (int)(c.G * 255 + 0.5f), (int)(c.B * 255 + 0.5f));
+
+    static int Distance((int R, int G, int B) a, (byte R, byte G, byte B, byte A) b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+
     static void AssertNear((int R, int G, int B) expected, (byte R, byte G, byte B, byte A) actual, string what)
     {
-        int d = Math.Abs(expected.R - actual.R) + Math.Abs(expected.G - actual.G) + Math.Abs(expected.B - actual.B);
+        int d = Distance(expected, actual);
         Assert.True(d <= 6, $"{what}: expected {expected}, got {actual}");
     }
 }

@@ -11,7 +11,6 @@ public sealed class FrameRenderer : IDisposable
     readonly UiRenderer ui;
 
     public UiFont Font { get; }
-    public SceneLighting Lighting => scene.Lighting;
     public int DrawCalls => scene.DrawCalls;
     public int Culled => scene.Culled;
     public bool IsValid => scene.IsValid;

@@ -4,8 +4,8 @@ using Rl = Raylib_cs;
 namespace HauntHunt.Desktop.Rendering;
 
 /// <summary>
-/// The scene shader: one directional moonlight, a sky/ground ambient, distance fog to the camera's
-/// background, material colour × vertex colour × texture, and emission. The instanced variant reads
+/// The scene shader: one directional light, a sky/ground ambient, distance fog (the scene's
+/// lighting sets them each frame), material colour × vertex colour × texture, and emission. The instanced variant reads
 /// each copy's model matrix from a vertex attribute.
 /// </summary>
 sealed class LitShader : IDisposable
@@ -109,10 +109,11 @@ sealed class LitShader : IDisposable
 
     int Loc(string name) => Rl.Raylib.GetShaderLocation(Shader, name);
 
-    public void SetFrame(SceneLighting l, Vector3 fog, Vector2 fogDistances, Vector3 eye)
+    public void SetFrame(Spook.SceneLighting l, Vector3 fog, Vector2 fogDistances, Vector3 eye)
     {
-        Set(lightDir, Vector3.Normalize(l.LightDirection)); Set(lightColor, l.LightColor.Rgb() * l.LightIntensity);
-        Set(skyColor, l.SkyColor.Rgb()); Set(groundColor, l.GroundColor.Rgb()); Set(fogColor, fog);
+        var sun = l.SunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(l.SunDirection) : -Vector3.UnitY;
+        Set(lightDir, sun); Set(lightColor, l.SunColor.Rgb() * l.SunIntensity);
+        Set(skyColor, l.AmbientSky.Rgb()); Set(groundColor, l.AmbientGround.Rgb()); Set(fogColor, fog);
         Rl.Raylib.SetShaderValue(Shader, fogRange, fogDistances, Rl.ShaderUniformDataType.Vec2);
         Set(viewPos, eye);
     }
@@ -126,16 +127,4 @@ sealed class LitShader : IDisposable
     void Set(int loc, Vector3 v) => Rl.Raylib.SetShaderValue(Shader, loc, v, Rl.ShaderUniformDataType.Vec3);
 
     public void Dispose() => Rl.Raylib.UnloadShader(Shader);
-}
-
-/// <summary>The light of a scene: a warm-tinted moon from above, a night-sky ambient and a dark ground bounce.</summary>
-public sealed class SceneLighting
-{
-    public Vector3 LightDirection = new(-0.35f, -0.85f, -0.4f);
-    public Spook.Color LightColor = new(1f, 0.9f, 0.74f);
-    public float LightIntensity = 0.95f;
-    public Spook.Color SkyColor = new(0.36f, 0.4f, 0.55f);
-    public Spook.Color GroundColor = new(0.2f, 0.16f, 0.14f);
-    /// <summary>Fog starts at the first distance from the eye (metres) and hides everything past the second.</summary>
-    public float FogStart = 15f, FogEnd = 70f;
 }

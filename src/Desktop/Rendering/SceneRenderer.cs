@@ -24,7 +24,6 @@ sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer(GpuCache cache) => this.cache = cache;
 
-    public SceneLighting Lighting { get; } = new();
     /// <summary>Draw calls of the last frame (instanced calls count once).</summary>
     public int DrawCalls { get; private set; }
     /// <summary>Renderers of the last frame left out because the camera could not see them.</summary>
@@ -48,10 +47,10 @@ sealed unsafe class SceneRenderer : IDisposable
         Rl.Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Rl.Raylib.BeginMode3D(view);
 
-        var fogEnd = MathF.Min(Lighting.FogEnd, camera.Far);
-        var fogRange = new Vector2(MathF.Min(Lighting.FogStart, fogEnd * 0.5f), fogEnd);
-        plain.SetFrame(Lighting, background.Rgb(), fogRange, eye);
-        instanced.SetFrame(Lighting, background.Rgb(), fogRange, eye);
+        var lighting = SceneLighting.Current;
+        var (fog, fogRange) = Fog(lighting, background, camera.Far);
+        plain.SetFrame(lighting, fog, fogRange, eye);
+        instanced.SetFrame(lighting, fog, fogRange, eye);
 
         float aspect = Rl.Raylib.GetRenderWidth() / (float)Math.Max(1, Rl.Raylib.GetRenderHeight());
         Gather(world, eye, ViewFrustum.Perspective(eye, t.Forward, t.Up, camera.FieldOfView, aspect, camera.Near, camera.Far));
@@ -76,6 +75,17 @@ sealed unsafe class SceneRenderer : IDisposable
         }
 
         Rl.Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// The fog's colour (the lighting's, else the camera's background so distant things fade into the
+    /// sky) and its distances: complete by the far plane at the latest and begun by half-way there, so things at the far plane fade out rather than pop.
+    /// </summary>
+    internal static (Vector3 Colour, Vector2 Range) Fog(SceneLighting lighting, Spook.Color background, float far)
+    {
+        float end = MathF.Min(lighting.FogEnd, far);
+        float start = MathF.Min(lighting.FogStart, end * 0.5f);
+        return ((lighting.FogColor ?? background).Rgb(), new Vector2(start, end));
     }
 
     void Gather(RenderWorld world, Vector3 eye, ViewFrustum frustum)

@@ -27,7 +27,32 @@ public sealed class UiFont : IFontMetrics, IDisposable
             Log.Error($"font not found or unreadable: {path}; using the built-in font");
             Font = Rl.Raylib.GetFontDefault();
         }
-        else Rl.Raylib.SetTextureFilter(Font.Texture, Rl.TextureFilter.Bilinear);
+        else
+        {
+            Font = WithWhiteBlock(Font, out var white);
+            Rl.Raylib.SetTextureFilter(Font.Texture, Rl.TextureFilter.Bilinear);
+            // Plain quads then draw from the font's texture too, so a panel and its text go in one batch.
+            Rl.Raylib.SetShapesTexture(Font.Texture, white);
+        }
+    }
+
+    /// <summary>
+    /// The font with a few rows added under its atlas holding a solid white block (glyph rectangles
+    /// are in pixels from the top-left, so they stay right); <paramref name="white"/> is the middle of
+    /// the block, clear of the bilinear filter's reach into the transparent border.
+    /// </summary>
+    static Rl.Font WithWhiteBlock(Rl.Font font, out Rl.Rectangle white)
+    {
+        var image = Rl.Raylib.LoadImageFromTexture(font.Texture);
+        int height = image.Height;
+        Rl.Raylib.ImageResizeCanvas(ref image, image.Width, height + 8, 0, 0, new Rl.Color(255, 255, 255, 0));
+        Rl.Raylib.ImageDrawRectangle(ref image, 0, height + 2, 4, 4, new Rl.Color(255, 255, 255, 255));
+        var texture = Rl.Raylib.LoadTextureFromImage(image);
+        Rl.Raylib.UnloadImage(image);
+        Rl.Raylib.UnloadTexture(font.Texture);
+        font.Texture = texture;
+        white = new Rl.Rectangle(1, height + 3, 2, 2);
+        return font;
     }
 
     /// <summary>Width of a single line at a size.</summary>
@@ -46,5 +71,10 @@ public sealed class UiFont : IFontMetrics, IDisposable
     /// <summary>Lines of the text, broken at spaces to fit a width when asked.</summary>
     public List<string> Lines(string text, float fontSize, float wrapWidth) => TextPlacement.Lines(text, wrapWidth, l => LineWidth(l, fontSize));
 
-    public void Dispose() { if (owned) Rl.Raylib.UnloadFont(Font); }
+    public void Dispose()
+    {
+        if (!owned) return;
+        Rl.Raylib.SetShapesTexture(default, default); // back to raylib's own white texel
+        Rl.Raylib.UnloadFont(Font);
+    }
 }

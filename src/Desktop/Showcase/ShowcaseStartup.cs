@@ -4,7 +4,7 @@ using Spook;
 namespace HauntHunt.Desktop.Showcase;
 
 /// <summary>
-/// The built-in scene the host shows when no game is plugged in (and with --gallery): a moonlit yard
+/// The built-in scene the host shows when no game is plugged in (and with --showcase): a moonlit yard
 /// with lit, textured, instanced, see-through and glowing meshes, particle bursts and a HUD.
 /// </summary>
 public sealed class ShowcaseStartup : IGameStartup, IGameUi

@@ -4,23 +4,41 @@ namespace Spook;
 
 /// <summary>
 /// The light of a scene: one directional light, a sky/ground ambient and distance fog. The renderer
-/// uses the first active one it finds, else <see cref="Default"/>.
+/// reads <see cref="Current"/> every frame: the first enabled one of the running engine, else
+/// <see cref="Default"/>, a moonlit night.
 /// </summary>
 public class SceneLighting : Component
 {
+    static readonly List<SceneLighting> enabled = new();
+
     /// <summary>Direction the light travels (from the light towards the ground).</summary>
-    public Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f));
-    public Color SunColor = new(1f, 0.92f, 0.8f);
-    public float SunIntensity = 0.9f;
-    public Color AmbientSky = new(0.45f, 0.5f, 0.65f);
-    public Color AmbientGround = new(0.25f, 0.2f, 0.2f);
-    public Color FogColor = new(0.1f, 0.1f, 0.16f);
+    public Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.35f, -0.85f, -0.4f));
+    public Color SunColor = new(1f, 0.9f, 0.74f);
+    public float SunIntensity = 0.95f;
+    public Color AmbientSky = new(0.36f, 0.4f, 0.55f);
+    public Color AmbientGround = new(0.2f, 0.16f, 0.14f);
+    /// <summary>The colour far things fade to; none means the main camera's background, so the fog meets the sky.</summary>
+    public Color? FogColor;
     /// <summary>Distance where fog starts and where it is complete, in metres.</summary>
-    public float FogStart = 25f;
+    public float FogStart = 15f;
     public float FogEnd = 70f;
 
     public static readonly SceneLighting Default = new();
 
     /// <summary>The lighting of the loaded scenes.</summary>
-    public static SceneLighting Current => Engine.Current?.Scenes.Find<SceneLighting>() ?? Default;
+    public static SceneLighting Current
+    {
+        get
+        {
+            var engine = Engine.Current;
+            if (engine != null)
+                foreach (var l in enabled)
+                    if (l.Engine == engine && l.IsActiveAndEnabled) return l;
+            return Default;
+        }
+    }
+
+    protected internal override void OnEnabled() { if (!enabled.Contains(this)) enabled.Add(this); }
+    protected internal override void OnDisabled() => enabled.Remove(this);
+    protected internal override void OnDestroyed() => enabled.Remove(this);
 }
