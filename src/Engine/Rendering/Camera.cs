@@ -10,14 +10,37 @@ public class Camera : Component
     /// <summary>Marks the camera the renderer uses.</summary>
     public bool IsMain = true;
 
-    /// <summary>The first enabled main camera of the loaded scenes.</summary>
+    protected internal override void OnEnabled() => Engine.GetSystem<CameraRegistry>().Add(this);
+    protected internal override void OnDisabled() => Engine.GetSystem<CameraRegistry>().Remove(this);
+
+    /// <summary>The first enabled main camera, in the order cameras were enabled.</summary>
     public static Camera Main
     {
         get
         {
             var e = Engine.Current;
-            if (e == null) return null;
-            foreach (var c in e.Scenes.FindAll<Camera>()) if (c.IsMain && c.IsActiveAndEnabled) return c;
+            if (e == null || !e.TryGetSystem<CameraRegistry>(out var registry)) return null;
+            return registry.Main;
+        }
+    }
+}
+
+/// <summary>The cameras that are on, so finding the main one each frame walks no scene tree.</summary>
+public sealed class CameraRegistry : EngineSystem
+{
+    readonly List<Camera> cameras = new();
+    public override FramePhase Phase => FramePhase.Late;
+    protected internal override void Run() { }
+
+    internal void Add(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
+    internal void Remove(Camera c) => cameras.Remove(c);
+
+    public Camera Main
+    {
+        get
+        {
+            for (int i = 0; i < cameras.Count; i++)
+                if (cameras[i].IsMain && cameras[i].IsActiveAndEnabled) return cameras[i];
             return null;
         }
     }
