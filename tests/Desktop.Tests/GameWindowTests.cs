@@ -21,14 +21,8 @@ public class GameWindowTests : IClassFixture<XvfbDisplay>
         Assert.DoesNotContain("error:", log);
 
         var image = PngImage.Load(png);
-        var colours = new HashSet<int>();
-        for (int y = 0; y < image.Height; y += 2)
-            for (int x = 0; x < image.Width; x += 2)
-            {
-                var p = image.Pixel(x, y);
-                colours.Add(p.R << 16 | p.G << 8 | p.B);
-            }
-        Assert.True(colours.Count > 2000, $"only {colours.Count} distinct colours: the level is not drawn under the menu");
+        int colours = image.DistinctColours();
+        Assert.True(colours > 2000, $"only {colours} distinct colours: the level is not drawn under the menu");
 
         // The big green play button sits at the bottom centre of the home screen.
         var play = image.Pixel(image.Width / 2 - 60, image.Height - 100);

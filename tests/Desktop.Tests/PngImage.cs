@@ -16,6 +16,19 @@ sealed class PngImage
         return (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
     }
 
+    /// <summary>How many different colours a sample of every other pixel holds: a blank or flat frame has few.</summary>
+    public int DistinctColours()
+    {
+        var colours = new HashSet<int>();
+        for (int y = 0; y < Height; y += 2)
+            for (int x = 0; x < Width; x += 2)
+            {
+                var p = Pixel(x, y);
+                colours.Add(p.R << 16 | p.G << 8 | p.B);
+            }
+        return colours.Count;
+    }
+
     public static PngImage Load(string path)
     {
         var data = File.ReadAllBytes(path);

@@ -103,14 +103,8 @@ public class WindowScreenshotTests : IClassFixture<XvfbDisplay>
 
     static void AssertColourful(PngImage image)
     {
-        var colours = new HashSet<int>();
-        for (int y = 0; y < image.Height; y += 2)
-            for (int x = 0; x < image.Width; x += 2)
-            {
-                var p = image.Pixel(x, y);
-                colours.Add(p.R << 16 | p.G << 8 | p.B);
-            }
-        Assert.True(colours.Count > 2000, $"only {colours.Count} distinct colours: the frame looks blank or flat");
+        int colours = image.DistinctColours();
+        Assert.True(colours > 2000, $"only {colours} distinct colours: the frame looks blank or flat");
     }
 
     static (int R, int G, int B) Bytes(Color c) => ((int)(c.R * 255 + 0.5f), (int)(c.G * 255 + 0.5f), (int)(c.B * 255 + 0.5f));
