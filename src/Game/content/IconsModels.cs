@@ -39,7 +39,7 @@ public static partial class Icons
 
     static readonly Vector3 LightDir = Vector3.Normalize(new Vector3(-0.4f, 0.75f, 0.55f));
 
-    /// <summary>Renders the spec's model, shaded and outlined, over a disc of its background colour.</summary>
+    /// <summary>Renders an icon spec's model, shaded and outlined, over a disc of its background colour.</summary>
     public static Texture RenderModel(IconSpec spec, int size)
     {
         var model = ArtKit.Model(spec.ModelName);
