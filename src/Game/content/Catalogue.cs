@@ -2,7 +2,8 @@ using Spook;
 
 /// <summary>
 /// Generated assets by name, each built on first use and kept. An unknown name gets one log line
-/// ("Unknown {kind}: {name}") and none.
+/// ("Unknown {kind}: {name}") and none. <see cref="PrepareAll"/> builds everything at once on all
+/// cores (each asset is built from its own inputs only, so the results are the same either way).
 /// </summary>
 public sealed class Catalogue<T> where T : class
 {
@@ -24,12 +25,20 @@ public sealed class Catalogue<T> where T : class
 
     public T Get(string name)
     {
-        if (name != null && cache.TryGetValue(name, out var item)) return item;
-        item = Build(name);
+        lock (cache)
+            if (name != null && cache.TryGetValue(name, out var cached)) return cached;
+        var item = Build(name);
         if (item == null) { Log.Error($"Unknown {kind}: {name}"); return null; }
-        cache[name] = item;
+        lock (cache)
+        {
+            if (cache.TryGetValue(name, out var first)) return first;
+            cache[name] = item;
+        }
         return item;
     }
+
+    /// <summary>Builds every asset not built yet, in parallel.</summary>
+    public void PrepareAll() => Parallel.ForEach(names, name => Get(name));
 
     /// <summary>Builds the asset afresh, bypassing the cache; none (and no log line) for an unknown name.</summary>
     public T Build(string name)

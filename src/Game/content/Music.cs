@@ -66,6 +66,9 @@ public static class Music
     /// <summary>The loop named <paramref name="name"/>, or none with a log line for an unknown name.</summary>
     public static AudioClip Get(string name) => loops.Get(name);
 
+    /// <summary>Renders every loop at once on all cores (the first start waits for them).</summary>
+    public static void PrepareAll() => loops.PrepareAll();
+
     /// <summary>Renders the loop afresh (no cache).</summary>
     internal static AudioClip Build(string name) => loops.Build(name);
 

@@ -71,6 +71,9 @@ public static class Sounds
     /// <summary>The clip named <paramref name="name"/>, or none with a log line for an unknown name.</summary>
     public static AudioClip Get(string name) => clips.Get(name);
 
+    /// <summary>Synthesises every clip at once on all cores.</summary>
+    public static void PrepareAll() => clips.PrepareAll();
+
     /// <summary>Synthesises the clip afresh (no cache).</summary>
     internal static AudioClip Build(string name) => clips.Build(name);
 

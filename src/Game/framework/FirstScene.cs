@@ -33,6 +33,8 @@ public static class FirstScene
         Configured<AudioManager>("AudioManager", audio =>
         {
             audio.needDontDestroy = true;
+            // Every clip is made here, before the first screen; all cores at once keeps the wait short.
+            Parallel.Invoke(Sounds.PrepareAll, Music.PrepareAll);
             audio.buttonClickAudio = Sounds.Get("Click");
             audio.SFXClips = Sounds.Names.Select(Sounds.Get).ToList();
             audio.BGMusicClips = Music.Names.Select(Music.Get).ToList();
