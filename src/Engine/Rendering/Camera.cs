@@ -26,22 +26,8 @@ public class Camera : Component
 }
 
 /// <summary>The cameras that are on, so finding the main one each frame walks no scene tree.</summary>
-public sealed class CameraRegistry : EngineSystem
+public sealed class CameraRegistry : EnabledSet<Camera>
 {
-    readonly List<Camera> cameras = new();
-    public override FramePhase Phase => FramePhase.Late;
-    protected internal override void Run() { }
-
-    internal void Add(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
-    internal void Remove(Camera c) => cameras.Remove(c);
-
-    public Camera Main
-    {
-        get
-        {
-            for (int i = 0; i < cameras.Count; i++)
-                if (cameras[i].IsMain && cameras[i].IsActiveAndEnabled) return cameras[i];
-            return null;
-        }
-    }
+    static readonly Func<Camera, bool> isMain = c => c.IsMain && c.IsActiveAndEnabled;
+    public Camera Main => First(isMain);
 }

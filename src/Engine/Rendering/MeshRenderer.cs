@@ -13,12 +13,7 @@ public class MeshRenderer : Component
 }
 
 /// <summary>Every renderer that is on, for the desktop renderer to draw in one pass.</summary>
-public sealed class RenderWorld : EngineSystem
+public sealed class RenderWorld : EnabledSet<MeshRenderer>
 {
-    readonly List<MeshRenderer> renderers = new();
-    public IReadOnlyList<MeshRenderer> Renderers => renderers;
-    public override FramePhase Phase => FramePhase.Late;
-    protected internal override void Run() { }
-    internal void Add(MeshRenderer r) { if (!renderers.Contains(r)) renderers.Add(r); }
-    internal void Remove(MeshRenderer r) => renderers.Remove(r);
+    public IReadOnlyList<MeshRenderer> Renderers => Items;
 }

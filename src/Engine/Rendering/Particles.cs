@@ -116,12 +116,7 @@ public class ParticleEmitter : Component
 }
 
 /// <summary>Every emitter that is on, for the renderer.</summary>
-public sealed class ParticleWorld : EngineSystem
+public sealed class ParticleWorld : EnabledSet<ParticleEmitter>
 {
-    readonly List<ParticleEmitter> emitters = new();
-    public IReadOnlyList<ParticleEmitter> Emitters => emitters;
-    public override FramePhase Phase => FramePhase.Late;
-    protected internal override void Run() { }
-    internal void Add(ParticleEmitter e) { if (!emitters.Contains(e)) emitters.Add(e); }
-    internal void Remove(ParticleEmitter e) => emitters.Remove(e);
+    public IReadOnlyList<ParticleEmitter> Emitters => Items;
 }

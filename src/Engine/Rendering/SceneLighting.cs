@@ -9,7 +9,6 @@ namespace Spook;
 /// </summary>
 public class SceneLighting : Component
 {
-    static readonly List<SceneLighting> enabled = new();
 
     /// <summary>Direction the light travels (from the light towards the ground).</summary>
     public Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.35f, -0.85f, -0.4f));
@@ -31,14 +30,16 @@ public class SceneLighting : Component
         get
         {
             var engine = Engine.Current;
-            if (engine != null)
-                foreach (var l in enabled)
-                    if (l.Engine == engine && l.IsActiveAndEnabled) return l;
-            return Default;
+            if (engine == null || !engine.TryGetSystem<LightingSet>(out var set)) return Default;
+            return set.First(isOn) ?? Default;
         }
     }
 
-    protected internal override void OnEnabled() { if (!enabled.Contains(this)) enabled.Add(this); }
-    protected internal override void OnDisabled() => enabled.Remove(this);
-    protected internal override void OnDestroyed() => enabled.Remove(this);
+    static readonly Func<SceneLighting, bool> isOn = l => l.IsActiveAndEnabled;
+
+    protected internal override void OnEnabled() => Engine.GetSystem<LightingSet>().Add(this);
+    protected internal override void OnDisabled() => Engine.GetSystem<LightingSet>().Remove(this);
 }
+
+/// <summary>The scene lightings that are on.</summary>
+public sealed class LightingSet : EnabledSet<SceneLighting> { }
