@@ -17,23 +17,34 @@ public class LoadingGUI3th : BaseGUI
         base.Open(initParams, finish);
         if (initParams != null && initParams.Length > 0)
         {
-            if (initParams[0] is Action callback) onLoaded = callback;
-            else Log.Error($"LoadingGUI3th: the open parameter is {initParams[0]?.GetType().Name ?? "null"}, not a callback; nothing runs when loading ends");
+            // A null first parameter means "no callback"; anything else that is not one is a caller's mistake.
+            if (initParams[0] is null or Action) onLoaded = (Action)initParams[0];
+            else Log.Error($"LoadingGUI3th: the open parameter is {initParams[0].GetType().Name}, not a callback; it is ignored");
         }
         Load();
     }
 
     void Load()
     {
-        if (progress == null) { Log.Error("LoadingGUI3th: no progress bar"); return; }
+        if (progress == null)
+        {
+            // Without a bar there is nothing to watch: hand over at once rather than stay on the splash.
+            Log.Error("LoadingGUI3th: no progress bar; loading ends at once");
+            Loaded();
+            return;
+        }
+        // A fill still running from an earlier open must not end this one early.
         Tween.Kill(progress);
         progress.FillAmount = 0f;
-        Tween.Fill(progress, 1f, timeLoad).SetEase(Ease.InOutSine).SetUpdate(unscaled: true).OnComplete(() =>
-        {
-            var done = onLoaded;
-            onLoaded = null;
-            done?.Invoke();
-        });
+        Tween.Fill(progress, 1f, timeLoad).SetEase(Ease.InOutSine).SetUpdate(unscaled: true).OnComplete(Loaded);
+    }
+
+    /// <summary>Runs the callback once; it is cleared first so a callback that opens the screen again keeps its own.</summary>
+    void Loaded()
+    {
+        var done = onLoaded;
+        onLoaded = null;
+        done?.Invoke();
     }
 
     /// <summary>The splash: night sky, the ghost, the title and the bar.</summary>

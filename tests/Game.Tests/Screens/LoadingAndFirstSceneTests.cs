@@ -65,14 +65,50 @@ public class LoadingScreenTests : GameTest
     }
 
     [Fact]
-    public void A_parameter_that_is_not_a_callback_is_reported_and_ignored()
+    public void Without_a_bar_the_callback_runs_at_once_with_one_error()
     {
         var gui = SceneWithLoading();
-        gui.ShowGUI(GUINames3th.Loading, new object[] { 42 });
         var loading = (LoadingGUI3th)gui.GetGUI(GUINames3th.Loading);
+        loading.progress = null;
+        int runs = 0;
+        gui.ShowGUI(GUINames3th.Loading, new object[] { (Action)(() => runs++) });
         host.StepSeconds(loading.timeLoad + 0.1f);
+        Assert.Equal(1, runs);
+        Assert.Equal(new[] { "LoadingGUI3th: no progress bar; loading ends at once" }, log.Errors);
+    }
+
+    [Theory]
+    [InlineData("no parameters", "first", false)]
+    [InlineData("empty parameters", "first", false)]
+    [InlineData("null callback", "", false)]
+    [InlineData("not a callback", "first", true)]
+    [InlineData("new callback", "second", false)]
+    public void Opening_again_while_filling_restarts_the_bar_and_keeps_or_replaces_the_callback(string reopenWith, string expectedRun, bool reported)
+    {
+        var gui = SceneWithLoading();
+        var ran = new List<string>();
+        gui.ShowGUI(GUINames3th.Loading, new object[] { (Action)(() => ran.Add("first")) });
+        var loading = (LoadingGUI3th)gui.GetGUI(GUINames3th.Loading);
+        host.StepSeconds(loading.timeLoad / 2);
+
+        switch (reopenWith)
+        {
+            case "no parameters": gui.ShowGUI(GUINames3th.Loading); break;
+            case "empty parameters": gui.ShowGUI(GUINames3th.Loading, new object[0]); break;
+            case "null callback": gui.ShowGUI(GUINames3th.Loading, new object[] { null }); break;
+            case "not a callback": gui.ShowGUI(GUINames3th.Loading, new object[] { 42 }); break;
+            default: gui.ShowGUI(GUINames3th.Loading, new object[] { (Action)(() => ran.Add("second")) }); break;
+        }
+        Assert.Equal(0f, loading.progress.FillAmount);
+        host.StepSeconds(loading.timeLoad / 2 + 0.1f); // the first fill would have ended here
+        Assert.InRange(loading.progress.FillAmount, 0.4f, 0.7f);
+        Assert.Empty(ran);
+
+        host.StepSeconds(loading.timeLoad / 2);
         Assert.Equal(1f, loading.progress.FillAmount);
-        Assert.Contains(log.Errors, e => e.StartsWith("LoadingGUI3th: the open parameter is Int32"));
+        Assert.Equal(expectedRun == "" ? new string[0] : new[] { expectedRun }, ran);
+        Assert.Equal(reported, log.Errors.Any(e => e.StartsWith("LoadingGUI3th: the open parameter is Int32, not a callback")));
+        Assert.Equal(reported ? 1 : 0, log.Errors.Count());
     }
 }
 

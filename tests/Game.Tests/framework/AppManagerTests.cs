@@ -4,6 +4,8 @@ using Spook;
 public class AppManagerTests : GameTest
 {
     [Theory]
+    [InlineData(null, null, "Tutorial 1")] // first run: nothing stored
+    [InlineData(null, 5, "Tutorial 1")]
     [InlineData(false, 1, "Tutorial 1")]
     [InlineData(false, 7, "Tutorial 1")]
     [InlineData(true, 1, "Level 1")]
@@ -13,10 +15,10 @@ public class AppManagerTests : GameTest
     [InlineData(true, 20, "Level 0")]
     [InlineData(true, 30, "Level 0")]
     [InlineData(true, 24, "Level 4")]
-    public void The_start_scene_follows_the_stored_progress(bool passed, int level, string scene)
+    public void The_start_scene_follows_the_stored_progress(bool? passed, int? level, string scene)
     {
-        Settings.SetInt("IsPassedTutorial", passed ? 1 : 0);
-        Settings.SetInt("CurLevel", level);
+        if (passed != null) Settings.SetInt("IsPassedTutorial", passed.Value ? 1 : 0);
+        if (level != null) Settings.SetInt("CurLevel", level.Value);
         Assert.Equal(scene, AppManager.StartScene(Create<DynamicData3th>("DynamicData")));
     }
 
