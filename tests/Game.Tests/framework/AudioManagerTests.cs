@@ -91,6 +91,23 @@ public class AudioManagerTests : GameTest
     }
 
     [Fact]
+    public void A_paused_effect_is_not_finished_until_it_has_played_out()
+    {
+        var audio = NewManager(a => a.SFXClips.Add(Clip("coin", 0.2f)));
+        audio.PlaySFX(0);
+        var item = audio.Transform.GetChild(0).Owner.GetComponent<AudioItem>();
+        item.PauseSound();
+        host.StepSeconds(0.5f);
+        Assert.True(item.Object.ActiveSelf);
+        Assert.Empty(audio.UnuseAudioItems);
+
+        item.UnPauseSound();
+        host.StepSeconds(0.5f);
+        Assert.False(item.Object.ActiveSelf);
+        Assert.Single(audio.UnuseAudioItems);
+    }
+
+    [Fact]
     public void Plain_one_shots_return_their_player_when_they_have_played_out()
     {
         var audio = NewManager();
