@@ -30,6 +30,10 @@ public static class PlayerPrefsExtension
 
     public static void SetInt(string key, int value) => Store?.SetInt(key, value);
 
+    public static float GetFloat(string key, float defaultValue = 0f) => Store?.GetFloat(key, defaultValue) ?? defaultValue;
+
+    public static void SetFloat(string key, float value) => Store?.SetFloat(key, value);
+
     public static string GetString(string key, string defaultValue = "") => Store?.GetString(key, defaultValue) ?? defaultValue;
 
     public static void SetString(string key, string value) => Store?.SetString(key, value);

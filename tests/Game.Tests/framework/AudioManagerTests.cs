@@ -53,25 +53,31 @@ public class AudioManagerTests : GameTest
         Assert.False(audio.IsMusicOn);
     }
 
-    [Fact]
-    public void Music_is_one_looping_player_on_the_music_group_that_keeps_playing_the_same_clip()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Music_is_one_looping_player_on_the_music_group_that_keeps_playing_the_same_clip(bool byIndex)
     {
-        var audio = NewManager();
-        var home = Clip("home", 2f);
-        audio.ChangeBGMusic(home);
+        var audio = NewManager(a => a.BGMusicClips.AddRange(new[] { Clip("home", 2f), Clip("match", 2f) }));
+        void Change(int index) { if (byIndex) audio.ChangeBGMusic(index); else audio.ChangeBGMusic(audio.BGMusicClips[index]); }
+
+        Change(0);
         var player = audio.bgAudioItem;
         Assert.Equal("Music", player.source.Output.Name);
         Assert.True(player.source.Loop);
         host.StepSeconds(0.5f);
         float position = player.source.Time;
-        audio.ChangeBGMusic(home);
+        Assert.True(position > 0f);
+        Change(0);
         Assert.Equal(position, player.source.Time);
 
-        audio.ChangeBGMusic(Clip("match", 2f));
+        Change(1);
         Assert.Same(player, audio.bgAudioItem);
         Assert.Equal("match", player.source.Clip.Name);
+        Assert.Equal(0f, player.source.Time);
         audio.ChangeBGMusic((AudioClip)null);
         Assert.Equal("match", player.source.Clip.Name);
+        Assert.Equal(1, audio.Transform.ChildCount);
     }
 
     [Fact]
@@ -88,6 +94,23 @@ public class AudioManagerTests : GameTest
         Assert.Equal(1, audio.Transform.ChildCount);
         Assert.True(first.ActiveSelf);
         Assert.Equal("SFX", first.GetComponent<AudioSource>().Output.Name);
+    }
+
+    [Fact]
+    public void A_paused_effect_is_not_finished_until_it_has_played_out()
+    {
+        var audio = NewManager(a => a.SFXClips.Add(Clip("coin", 0.2f)));
+        audio.PlaySFX(0);
+        var item = audio.Transform.GetChild(0).Owner.GetComponent<AudioItem>();
+        item.PauseSound();
+        host.StepSeconds(0.5f);
+        Assert.True(item.Object.ActiveSelf);
+        Assert.Empty(audio.UnuseAudioItems);
+
+        item.UnPauseSound();
+        host.StepSeconds(0.5f);
+        Assert.False(item.Object.ActiveSelf);
+        Assert.Single(audio.UnuseAudioItems);
     }
 
     [Fact]

@@ -65,9 +65,10 @@ public class ProgressStoreTests : GameTest
         Settings.SetInt(key, level);
         Settings.SetInt("Coin3th", coins);
         var data = NewStore();
-        int hooks = 0, coinChanges = 0;
-        HomeGUI3th.OnBuyMoveSpeed += () => hooks += move ? 1 : 100;
-        HomeGUI3th.OnBuyAttackSpeed += () => hooks += move ? 100 : 1;
+        int hooks = 0, coinChanges = 0, costShown = -1;
+        // The home screen redraws its cost label from the hook, so the new cost must be in place by then.
+        HomeGUI3th.OnBuyMoveSpeed += () => { hooks += move ? 1 : 100; costShown = data.moveSpeedCost; };
+        HomeGUI3th.OnBuyAttackSpeed += () => { hooks += move ? 100 : 1; costShown = data.attackSpeedCost; };
         data.OnCoinChange += () => coinChanges++;
 
         if (move) data.BuyMoveSpeed(free); else data.BuyAttackSpeed(free);
@@ -78,6 +79,7 @@ public class ProgressStoreTests : GameTest
         Assert.Equal(raised ? 1 : 0, hooks);
         Assert.Equal(coinsAfter != coins ? 1 : 0, coinChanges);
         Assert.Equal(100 * levelAfter + 100, move ? data.moveSpeedCost : data.attackSpeedCost);
+        Assert.Equal(raised ? 100 * levelAfter + 100 : -1, costShown);
         float expectedSpeedUp = 1f + 0.02f * (move ? levelAfter : 0);
         Assert.Equal(5f * expectedSpeedUp, data.GetHumanMoveSpeed(), 4);
         Assert.Equal(0.5f * (1f - (move ? 0 : levelAfter) / 60f), data.GetPlayerDeltaTimeAttack(), 4);

@@ -16,6 +16,7 @@ public class ProgressTuningTests : GameTest
             var (before, now) = (data.levels[i - 1], data.levels[i]);
             Assert.True(now.ghostNum >= before.ghostNum && now.humanNum >= before.humanNum, $"level {i + 1} has fewer characters");
             Assert.True(now.humanTime >= before.humanTime, $"level {i + 1} is shorter to survive");
+            Assert.True(now.ghostTime / now.humanNum <= before.ghostTime / before.humanNum, $"level {i + 1} gives a ghost more time per human");
         }
         Assert.All(data.levels, l => Assert.True(l.ghostNum > 0 && l.humanNum > 0 && l.ghostTime > 0 && l.humanTime > 0));
         Assert.True(data.levels[^1].ghostNum > data.levels[0].ghostNum);

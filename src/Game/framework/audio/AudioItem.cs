@@ -29,8 +29,8 @@ public class AudioItem : Component
         s.Clip = clip;
         s.Time = 0f;
         s.Play();
-        // The end is a play position at the clip's length; a source that stopped by itself is done too.
-        while (s.Time < clip.Length - 0.01f && s.IsPlaying) yield return null;
+        // The end is a play position at the clip's length; a source that stopped is done too, a paused one is not.
+        while (s.Time < clip.Length - 0.01f && (s.IsPlaying || s.IsPaused)) yield return null;
         var done = finished;
         finished = null;
         done?.Invoke();

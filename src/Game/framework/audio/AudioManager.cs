@@ -26,8 +26,6 @@ public class AudioManager : Singleton<AudioManager>
     /// <summary>The clip last started as music by clip (the clip itself stands for its identity).</summary>
     public AudioClip playingBGMusicID;
 
-    static ISettingsStore Settings => Engine.Current.Settings;
-
     protected override void SetUp()
     {
         mainMixer ??= Engine.GetSystem<AudioSystem>().Mixer;
@@ -50,33 +48,33 @@ public class AudioManager : Singleton<AudioManager>
 
     public bool IsSFXOn
     {
-        get => Settings.GetInt(IS_SFX_ON_KEY, 1) == 1;
-        set => Settings.SetInt(IS_SFX_ON_KEY, value ? 1 : 0);
+        get => PlayerPrefsExtension.GetBool(IS_SFX_ON_KEY, true);
+        set => PlayerPrefsExtension.SetBool(IS_SFX_ON_KEY, value);
     }
 
     public bool IsMusicOn
     {
-        get => Settings.GetInt(IS_MUSIC_ON_KEY, 1) == 1;
-        set => Settings.SetInt(IS_MUSIC_ON_KEY, value ? 1 : 0);
+        get => PlayerPrefsExtension.GetBool(IS_MUSIC_ON_KEY, true);
+        set => PlayerPrefsExtension.SetBool(IS_MUSIC_ON_KEY, value);
     }
 
     public float SFXVolume
     {
-        get => Settings.GetFloat(SFX_VOLUME_KEY, defaultSfxVolume);
+        get => PlayerPrefsExtension.GetFloat(SFX_VOLUME_KEY, defaultSfxVolume);
         set
         {
             mainMixer.SetFloat(AudioVolumnParamName.SFX, ToDecibels(value));
-            Settings.SetFloat(SFX_VOLUME_KEY, value);
+            PlayerPrefsExtension.SetFloat(SFX_VOLUME_KEY, value);
         }
     }
 
     public float BGMusicVolume
     {
-        get => Settings.GetFloat(BG_MUSIC_VOLUME_KEY, defaultBGMusicVolume);
+        get => PlayerPrefsExtension.GetFloat(BG_MUSIC_VOLUME_KEY, defaultBGMusicVolume);
         set
         {
             mainMixer.SetFloat(AudioVolumnParamName.BG_MUSIC, ToDecibels(value));
-            Settings.SetFloat(BG_MUSIC_VOLUME_KEY, value);
+            PlayerPrefsExtension.SetFloat(BG_MUSIC_VOLUME_KEY, value);
         }
     }
 
