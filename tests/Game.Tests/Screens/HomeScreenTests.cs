@@ -153,12 +153,14 @@ public class HomeScreenTests : ScreenTest
     }
 
     [Theory]
+    [InlineData(1, "Shop", null)]
     [InlineData(3, "Spin", null)]
+    [InlineData(3, "Setting", null)]
     [InlineData(4, "Spin", "open_spin")]
     [InlineData(4, "Setting", "open_setting")]
     [InlineData(4, "Shop", "open_shop")]
     [InlineData(4, "Play", null)]
-    public void With_an_ad_manager_past_level_three_the_interstitial_comes_first(int level, string buttonName, string placement)
+    public void With_an_ad_manager_past_level_three_home_leaves_only_after_the_interstitial(int level, string buttonName, string placement)
     {
         var home = StartAtHome(level);
         Create<API.Ads.AdManager>("AdManager");
@@ -167,7 +169,39 @@ public class HomeScreenTests : ScreenTest
         var texts = log.Lines.Select(l => l.Text).ToList();
         if (placement == null) Assert.DoesNotContain(texts, t => t.StartsWith("AdManager:"));
         else Assert.Equal("AdManager: no interstitial to show for " + placement, texts.First());
+        Assert.Equal(placement != null, IsOpen(GUINames3th.Home)); // the ad's callback, a frame later, leaves
+        host.Step();
         Assert.False(IsOpen(GUINames3th.Home));
+    }
+
+    [Fact]
+    public void A_second_button_pressed_before_the_interstitial_ends_decides_where_home_leads()
+    {
+        var home = StartAtHome(level: 4);
+        Create<API.Ads.AdManager>("AdManager");
+        log.Clear();
+        home.spinButton.Click();
+        home.settingButton.Click();
+        host.Step(2);
+        Assert.False(IsOpen(GUINames3th.Home));
+        Assert.True(IsOpen(GUINames3th.Setting));
+        Assert.DoesNotContain("[GuiController] Not exist GUI: " + GUINames3th.LuckySpin, log.Errors);
+    }
+
+    [Theory]
+    [InlineData(nameof(HomeGUI3th.spinButton))]
+    [InlineData(nameof(HomeGUI3th.settingButton))]
+    [InlineData(nameof(HomeGUI3th.shopButton))]
+    [InlineData(nameof(HomeGUI3th.playButton))]
+    [InlineData(nameof(HomeGUI3th.removeAdsButton))]
+    [InlineData(nameof(HomeGUI3th.upgradeMoveSpeedButton))]
+    [InlineData(nameof(HomeGUI3th.upgradeAttackSpeedWithAdsButton))]
+    public void Every_home_button_clicks(string field)
+    {
+        var home = StartAtHome(level: 4);
+        Create<API.Ads.AdManager>("AdManager");
+        ((Button)typeof(HomeGUI3th).GetField(field).GetValue(home)).Click();
+        Assert.Equal(1, ClicksPlaying());
     }
 
     [Fact]

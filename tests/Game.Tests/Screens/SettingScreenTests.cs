@@ -83,9 +83,11 @@ public class SettingScreenTests : ScreenTest
         Create<API.Ads.AdManager>("AdManager");
         log.Clear();
         screen.backButton.Click();
+        Assert.Equal(interstitial, log.Contains("AdManager: no interstitial to show for close_setting"));
+        Assert.Equal(interstitial, IsOpen(GUINames3th.Setting)); // the ad's callback, a frame later, leaves
+        host.Step();
         Assert.False(IsOpen(GUINames3th.Setting));
         Assert.True(IsOpen(GUINames3th.Home));
-        Assert.Equal(interstitial, log.Contains("AdManager: no interstitial to show for close_setting"));
     }
 
     [Fact]
@@ -97,9 +99,6 @@ public class SettingScreenTests : ScreenTest
         Assert.Equal(0, Settings.GetInt("IsRatedKey", 0));
         Assert.True(IsOpen(GUINames3th.Setting));
     }
-
-    static int ClicksPlaying() => AudioManager.Ins.Object.GetComponentsInChildren<AudioItem>()
-        .Count(i => i.IsPlaying && i.source.Clip == AudioManager.Ins.buttonClickAudio);
 
     [Fact]
     public void Restore_only_clicks()
