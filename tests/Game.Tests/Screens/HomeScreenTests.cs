@@ -60,6 +60,20 @@ public class HomeScreenTests : ScreenTest
     }
 
     [Fact]
+    public void Each_opening_rechecks_the_ad_buttons_against_the_coins()
+    {
+        var home = StartAtHome(coins: 0);
+        foreach (var (coins, shown) in new[] { (1000, false), (0, true) })
+        {
+            Gui.HideGUI(GUINames3th.Home);
+            Data.Coin = coins; // earned or spent elsewhere, while home was closed
+            Gui.ShowGUI(GUINames3th.Home);
+            Assert.Equal(shown, home.upgradeMoveSpeedWithAdsButton.Object.ActiveSelf);
+            Assert.Equal(shown, home.upgradeAttackSpeedWithAdsButton.Object.ActiveSelf);
+        }
+    }
+
+    [Fact]
     public void Coins_equal_to_the_price_buy_a_level_and_the_ad_button_then_shows()
     {
         var home = StartAtHome(coins: 100);

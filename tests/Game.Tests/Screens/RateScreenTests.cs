@@ -66,6 +66,7 @@ public class RateScreenTests : ScreenTest
     {
         var rate = OpenRate();
         rate.stars[star].GetComponent<Button>().Click();
+        Assert.Equal(1, ClicksPlaying());
         Assert.Equal(new[] { "Rate request is accepted" }, log.Texts);
         for (int i = 0; i < 5; i++) Assert.Same(rate.starSprites[i <= star ? 1 : 0], rate.stars[i].starImage.Sprite);
         Assert.True(rate.isWaitClose);
@@ -86,8 +87,10 @@ public class RateScreenTests : ScreenTest
         var rate = OpenRate();
         rate.stars[4].GetComponent<Button>().Click();
         host.StepSeconds(0.3f);
+        host.StepSeconds(0.2f); // the first click has ended
         rate.stars[1].GetComponent<Button>().Click();
         rate.refuseButton.Click();
+        Assert.Equal(2, ClicksPlaying()); // ignored touches still click
         host.StepSeconds(1.5f);
         Assert.Equal(new[] { "Rate request is accepted" }, log.Texts);
         Assert.Equal(new[] { StoreUrl }, Platform.OpenedUrls);
@@ -99,6 +102,7 @@ public class RateScreenTests : ScreenTest
     {
         var rate = OpenRate();
         rate.refuseButton.Click();
+        Assert.Equal(1, ClicksPlaying());
         Assert.Equal(new[] { "Rate request is refused" }, log.Texts);
         host.StepSeconds(1.1f);
         Assert.False(IsOpen(GUINames3th.Rate));

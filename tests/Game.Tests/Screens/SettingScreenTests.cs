@@ -100,6 +100,20 @@ public class SettingScreenTests : ScreenTest
         Assert.True(IsOpen(GUINames3th.Setting));
     }
 
+    [Theory]
+    [InlineData(nameof(SettingGUI3th.rateUsButon))]
+    [InlineData(nameof(SettingGUI3th.backButton))]
+    [InlineData(null)] // the vibration switch
+    public void Every_settings_button_clicks(string field)
+    {
+        var screen = OpenSettings(level: 4);
+        Create<API.Ads.AdManager>("AdManager");
+        host.StepSeconds(0.2f); // the click that opened the settings has ended
+        var button = field == null ? Switch(screen, SettingType.Vibrate).button : (Button)typeof(SettingGUI3th).GetField(field).GetValue(screen);
+        button.Click();
+        Assert.Equal(1, ClicksPlaying());
+    }
+
     [Fact]
     public void Restore_only_clicks()
     {
