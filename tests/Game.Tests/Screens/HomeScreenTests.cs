@@ -117,13 +117,17 @@ public class HomeScreenTests : ScreenTest
     }
 
     [Theory]
-    [InlineData(0, true, true)]
-    [InlineData(1000, false, false)]
-    public void The_ad_markers_show_when_the_other_upgrade_is_unaffordable(int coins, bool moveMarker, bool attackMarker)
+    [InlineData(0, 0, 0, true, true)]
+    [InlineData(0, 0, 1000, false, false)]
+    [InlineData(0, 3, 200, false, true)] // prices 100 and 400
+    [InlineData(3, 0, 200, true, false)]
+    public void Ad_buttons_and_markers_follow_each_upgrade_s_own_price(int moveLevel, int attackLevel, int coins, bool moveShort, bool attackShort)
     {
+        Settings.SetInt(PlayerPrefsKeys.MoveSpeedLevelKey, moveLevel);
+        Settings.SetInt(PlayerPrefsKeys.AttackSpeedLevelKey, attackLevel);
         var home = StartAtHome(coins: coins);
-        Assert.Equal(moveMarker, home.spads.Object.ActiveSelf);
-        Assert.Equal(attackMarker, home.atads.Object.ActiveSelf);
+        Assert.Equal((moveShort, moveShort), (home.spads.Object.ActiveSelf, home.upgradeMoveSpeedWithAdsButton.Object.ActiveSelf));
+        Assert.Equal((attackShort, attackShort), (home.atads.Object.ActiveSelf, home.upgradeAttackSpeedWithAdsButton.Object.ActiveSelf));
     }
 
     [Theory]
