@@ -60,6 +60,20 @@ public class HomeScreenTests : ScreenTest
     }
 
     [Fact]
+    public void Each_opening_rechecks_the_ad_buttons_against_the_coins()
+    {
+        var home = StartAtHome(coins: 0);
+        foreach (var (coins, shown) in new[] { (1000, false), (0, true) })
+        {
+            Gui.HideGUI(GUINames3th.Home);
+            Data.Coin = coins; // earned or spent elsewhere, while home was closed
+            Gui.ShowGUI(GUINames3th.Home);
+            Assert.Equal(shown, home.upgradeMoveSpeedWithAdsButton.Object.ActiveSelf);
+            Assert.Equal(shown, home.upgradeAttackSpeedWithAdsButton.Object.ActiveSelf);
+        }
+    }
+
+    [Fact]
     public void Coins_equal_to_the_price_buy_a_level_and_the_ad_button_then_shows()
     {
         var home = StartAtHome(coins: 100);
@@ -103,13 +117,17 @@ public class HomeScreenTests : ScreenTest
     }
 
     [Theory]
-    [InlineData(0, true, true)]
-    [InlineData(1000, false, false)]
-    public void The_ad_markers_show_when_the_other_upgrade_is_unaffordable(int coins, bool moveMarker, bool attackMarker)
+    [InlineData(0, 0, 0, true, true)]
+    [InlineData(0, 0, 1000, false, false)]
+    [InlineData(0, 3, 200, false, true)] // prices 100 and 400
+    [InlineData(3, 0, 200, true, false)]
+    public void Ad_buttons_and_markers_follow_each_upgrade_s_own_price(int moveLevel, int attackLevel, int coins, bool moveShort, bool attackShort)
     {
+        Settings.SetInt(PlayerPrefsKeys.MoveSpeedLevelKey, moveLevel);
+        Settings.SetInt(PlayerPrefsKeys.AttackSpeedLevelKey, attackLevel);
         var home = StartAtHome(coins: coins);
-        Assert.Equal(moveMarker, home.spads.Object.ActiveSelf);
-        Assert.Equal(attackMarker, home.atads.Object.ActiveSelf);
+        Assert.Equal((moveShort, moveShort), (home.spads.Object.ActiveSelf, home.upgradeMoveSpeedWithAdsButton.Object.ActiveSelf));
+        Assert.Equal((attackShort, attackShort), (home.atads.Object.ActiveSelf, home.upgradeAttackSpeedWithAdsButton.Object.ActiveSelf));
     }
 
     [Theory]
@@ -153,12 +171,14 @@ public class HomeScreenTests : ScreenTest
     }
 
     [Theory]
+    [InlineData(1, "Shop", null)]
     [InlineData(3, "Spin", null)]
+    [InlineData(3, "Setting", null)]
     [InlineData(4, "Spin", "open_spin")]
     [InlineData(4, "Setting", "open_setting")]
     [InlineData(4, "Shop", "open_shop")]
     [InlineData(4, "Play", null)]
-    public void With_an_ad_manager_past_level_three_the_interstitial_comes_first(int level, string buttonName, string placement)
+    public void With_an_ad_manager_past_level_three_home_leaves_only_after_the_interstitial(int level, string buttonName, string placement)
     {
         var home = StartAtHome(level);
         Create<API.Ads.AdManager>("AdManager");
@@ -167,7 +187,39 @@ public class HomeScreenTests : ScreenTest
         var texts = log.Lines.Select(l => l.Text).ToList();
         if (placement == null) Assert.DoesNotContain(texts, t => t.StartsWith("AdManager:"));
         else Assert.Equal("AdManager: no interstitial to show for " + placement, texts.First());
+        Assert.Equal(placement != null, IsOpen(GUINames3th.Home)); // the ad's callback, a frame later, leaves
+        host.Step();
         Assert.False(IsOpen(GUINames3th.Home));
+    }
+
+    [Fact]
+    public void A_second_button_pressed_before_the_interstitial_ends_decides_where_home_leads()
+    {
+        var home = StartAtHome(level: 4);
+        Create<API.Ads.AdManager>("AdManager");
+        log.Clear();
+        home.spinButton.Click();
+        home.settingButton.Click();
+        host.Step(2);
+        Assert.False(IsOpen(GUINames3th.Home));
+        Assert.True(IsOpen(GUINames3th.Setting));
+        Assert.DoesNotContain("[GuiController] Not exist GUI: " + GUINames3th.LuckySpin, log.Errors);
+    }
+
+    [Theory]
+    [InlineData(nameof(HomeGUI3th.spinButton))]
+    [InlineData(nameof(HomeGUI3th.settingButton))]
+    [InlineData(nameof(HomeGUI3th.shopButton))]
+    [InlineData(nameof(HomeGUI3th.playButton))]
+    [InlineData(nameof(HomeGUI3th.removeAdsButton))]
+    [InlineData(nameof(HomeGUI3th.upgradeMoveSpeedButton))]
+    [InlineData(nameof(HomeGUI3th.upgradeAttackSpeedWithAdsButton))]
+    public void Every_home_button_clicks(string field)
+    {
+        var home = StartAtHome(level: 4);
+        Create<API.Ads.AdManager>("AdManager");
+        ((Button)typeof(HomeGUI3th).GetField(field).GetValue(home)).Click();
+        Assert.Equal(1, ClicksPlaying());
     }
 
     [Fact]

@@ -25,6 +25,39 @@ public class RateScreenTests : ScreenTest
         Assert.Equal(Vector3.One, rate.mainPopup.LocalScale);
     }
 
+    /// <summary>The popup's scale after each frame, for that many seconds of real time.</summary>
+    List<(float time, float scale)> TrackScale(RateGUI3th rate, float seconds)
+    {
+        var samples = new List<(float, float)>();
+        float start = Engine.Time.UnscaledTime;
+        while (Engine.Time.UnscaledTime - start < seconds - 1e-5f)
+        {
+            host.Step();
+            samples.Add((Engine.Time.UnscaledTime - start, rate.mainPopup.LocalScale.X));
+        }
+        return samples;
+    }
+
+    [Fact]
+    public void The_popup_overshoots_late_as_it_pops_in_and_draws_back_before_it_shrinks_away()
+    {
+        Engine.Time.TimeScale = 0f;
+        var rate = OpenRate();
+        var popIn = TrackScale(rate, 0.5f);
+        var peak = popIn.MaxBy(s => s.scale);
+        Assert.InRange(peak.scale, 1.05f, 1.2f);
+        Assert.InRange(peak.time, 0.25f, 0.45f);
+        Assert.Equal(1f, popIn[^1].scale);
+
+        rate.refuseButton.Click();
+        var closing = TrackScale(rate, 1.05f);
+        Assert.All(closing.Where(s => s.time < 0.49f), s => Assert.Equal(1f, s.scale)); // the pause before it goes
+        var drawBack = closing.Where(s => s.time > 0.5f).MaxBy(s => s.scale);
+        Assert.InRange(drawBack.scale, 1.05f, 1.2f);
+        Assert.InRange(drawBack.time, 0.6f, 0.85f);
+        Assert.False(IsOpen(GUINames3th.Rate));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
@@ -33,6 +66,7 @@ public class RateScreenTests : ScreenTest
     {
         var rate = OpenRate();
         rate.stars[star].GetComponent<Button>().Click();
+        Assert.Equal(1, ClicksPlaying());
         Assert.Equal(new[] { "Rate request is accepted" }, log.Texts);
         for (int i = 0; i < 5; i++) Assert.Same(rate.starSprites[i <= star ? 1 : 0], rate.stars[i].starImage.Sprite);
         Assert.True(rate.isWaitClose);
@@ -53,8 +87,10 @@ public class RateScreenTests : ScreenTest
         var rate = OpenRate();
         rate.stars[4].GetComponent<Button>().Click();
         host.StepSeconds(0.3f);
+        host.StepSeconds(0.2f); // the first click has ended
         rate.stars[1].GetComponent<Button>().Click();
         rate.refuseButton.Click();
+        Assert.Equal(2, ClicksPlaying()); // ignored touches still click
         host.StepSeconds(1.5f);
         Assert.Equal(new[] { "Rate request is accepted" }, log.Texts);
         Assert.Equal(new[] { StoreUrl }, Platform.OpenedUrls);
@@ -66,6 +102,7 @@ public class RateScreenTests : ScreenTest
     {
         var rate = OpenRate();
         rate.refuseButton.Click();
+        Assert.Equal(1, ClicksPlaying());
         Assert.Equal(new[] { "Rate request is refused" }, log.Texts);
         host.StepSeconds(1.1f);
         Assert.False(IsOpen(GUINames3th.Rate));

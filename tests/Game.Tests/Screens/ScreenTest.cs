@@ -50,6 +50,10 @@ public abstract class ScreenTest : GameTest
         return Screen<T>(name);
     }
 
+    /// <summary>Button clicks sounding now.</summary>
+    protected static int ClicksPlaying() => AudioManager.Ins.Object.GetComponentsInChildren<AudioItem>()
+        .Count(i => i.IsPlaying && i.source.Clip == AudioManager.Ins.buttonClickAudio);
+
     /// <summary>Presses and releases the left button over the widget's centre, one frame each.</summary>
     protected void Tap(Component widget)
     {

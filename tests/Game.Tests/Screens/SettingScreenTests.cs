@@ -83,9 +83,11 @@ public class SettingScreenTests : ScreenTest
         Create<API.Ads.AdManager>("AdManager");
         log.Clear();
         screen.backButton.Click();
+        Assert.Equal(interstitial, log.Contains("AdManager: no interstitial to show for close_setting"));
+        Assert.Equal(interstitial, IsOpen(GUINames3th.Setting)); // the ad's callback, a frame later, leaves
+        host.Step();
         Assert.False(IsOpen(GUINames3th.Setting));
         Assert.True(IsOpen(GUINames3th.Home));
-        Assert.Equal(interstitial, log.Contains("AdManager: no interstitial to show for close_setting"));
     }
 
     [Fact]
@@ -98,8 +100,19 @@ public class SettingScreenTests : ScreenTest
         Assert.True(IsOpen(GUINames3th.Setting));
     }
 
-    static int ClicksPlaying() => AudioManager.Ins.Object.GetComponentsInChildren<AudioItem>()
-        .Count(i => i.IsPlaying && i.source.Clip == AudioManager.Ins.buttonClickAudio);
+    [Theory]
+    [InlineData(nameof(SettingGUI3th.rateUsButon))]
+    [InlineData(nameof(SettingGUI3th.backButton))]
+    [InlineData(null)] // the vibration switch
+    public void Every_settings_button_clicks(string field)
+    {
+        var screen = OpenSettings(level: 4);
+        Create<API.Ads.AdManager>("AdManager");
+        host.StepSeconds(0.2f); // the click that opened the settings has ended
+        var button = field == null ? Switch(screen, SettingType.Vibrate).button : (Button)typeof(SettingGUI3th).GetField(field).GetValue(screen);
+        button.Click();
+        Assert.Equal(1, ClicksPlaying());
+    }
 
     [Fact]
     public void Restore_only_clicks()
