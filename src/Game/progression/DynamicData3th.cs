@@ -108,13 +108,17 @@ public partial class DynamicData3th : Component
         if (ins == this) ins = null;
     }
 
-    /// <summary>A stored int kept inside its range; a damaged value reads as the nearest bound.</summary>
+    /// <summary>
+    /// A stored int kept inside its range; a damaged value is replaced by the nearest bound, in the
+    /// store too, so every screen that reads the key sees the same value as the game plays.
+    /// </summary>
     static int StoredAtLeast(string key, int defaultValue, int min, int max)
     {
         int stored = PlayerPrefsExtension.GetInt(key, defaultValue);
         if (stored >= min && stored <= max) return stored;
         int kept = Math.Clamp(stored, min, max);
         Log.Error($"Stored {key} = {stored} is out of range: using {kept}");
+        PlayerPrefsExtension.SetInt(key, kept);
         return kept;
     }
 

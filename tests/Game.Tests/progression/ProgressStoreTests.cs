@@ -199,6 +199,7 @@ public class ProgressStoreTests : GameTest
         var data = NewStore();
         int loaded = key switch { "CurLevel" => data.curLevel, "MoveSpeedLevel" => data.moveSpeedLevel, _ => data.attackSpeedLevel };
         Assert.Equal(kept, loaded);
+        Assert.Equal(kept, Settings.GetInt(key)); // screens that read the key see the same value
         Assert.Single(log.Errors);
     }
 
