@@ -56,6 +56,32 @@ public class CopyTests : SceneTest
         Assert.True(copy.ActiveInHierarchy);
     }
 
+    sealed class Bags : Component
+    {
+        public HashSet<SceneObject> Seen = new();
+        public Dictionary<string, SceneObject> ByName = new(StringComparer.OrdinalIgnoreCase);
+        public Queue<int> Pending = new();
+    }
+
+    [Fact]
+    public void Each_copy_owns_its_sets_maps_and_queues_with_references_remapped()
+    {
+        var template = SceneObject.CreateTemplate("Pool");
+        var child = new SceneObject("Slot", template.Transform);
+        var bags = template.AddComponent<Bags>();
+        bags.Seen.Add(child); bags.ByName["slot"] = child; bags.Pending.Enqueue(4);
+
+        var a = SceneObject.Copy(template).GetComponent<Bags>();
+        var b = SceneObject.Copy(template).GetComponent<Bags>();
+        a.Seen.Clear(); a.ByName.Clear(); a.Pending.Clear();
+
+        var bChild = b.Object.Transform.Find("Slot").Owner;
+        Assert.Equal(new[] { bChild }, b.Seen);
+        Assert.Same(bChild, b.ByName["SLOT"]); // the map keeps its comparer
+        Assert.Equal(new[] { 4 }, b.Pending);
+        Assert.Single(bags.Seen, child);
+    }
+
     [Fact]
     public void A_copy_under_a_parent_keeps_the_template_state_and_lives_in_the_scene()
     {

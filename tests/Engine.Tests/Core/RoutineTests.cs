@@ -115,6 +115,26 @@ public class RoutineTests : SceneTest
         Assert.Equal(new[] { "inner", "inner done", "outer done", "waiter done" }, log);
     }
 
+    sealed class StartsInHooks : Component
+    {
+        public List<string> Log = new();
+        IEnumerator Note(string hook) { Log.Add(hook); yield return null; Log.Add(hook + " resumed"); }
+        protected internal override void OnCreated() => StartRoutine(Note("created"));
+        protected internal override void OnEnabled() => StartRoutine(Note("enabled"));
+        protected internal override void OnFirstFrame() => StartRoutine(Note("first"));
+    }
+
+    [Fact]
+    public void Routines_started_in_the_hooks_of_a_fresh_copy_run_and_resume_once()
+    {
+        var template = SceneObject.CreateTemplate("Spawner");
+        template.AddComponent<StartsInHooks>();
+        var copy = SceneObject.Copy(template).GetComponent<StartsInHooks>();
+        host.Step(3);
+        Assert.Equal(new[] { "created", "enabled", "first", "created resumed", "enabled resumed", "first resumed" }, copy.Log);
+        Assert.Empty(template.GetComponent<StartsInHooks>().Log);
+    }
+
     [Fact]
     public void Starting_on_an_inactive_object_is_refused_with_a_log_line()
     {

@@ -55,6 +55,23 @@ public class TransformTests : SceneTest
         Near(parent.TransformPoint(local), child.Position);
     }
 
+    [Theory]
+    [InlineData("template under live", "cannot move template part Part into a scene: copy it instead")]
+    [InlineData("live under template", "cannot move live object Part into a template")]
+    [InlineData("under destroyed", "cannot move Part under destroyed Parent")]
+    public void Set_parent_refuses_to_mix_templates_and_scenes_or_to_join_a_destroyed_parent(string how, string error)
+    {
+        var part = how == "template under live" ? SceneObject.CreateTemplate("Part") : new SceneObject("Part");
+        var parent = how == "live under template" ? SceneObject.CreateTemplate("Parent") : new SceneObject("Parent");
+        if (how == "under destroyed") { SceneObject.Destroy(parent); host.Step(); }
+        part.AddComponent<Recorder>();
+        using var log = Log.Capture();
+        part.Transform.SetParent(parent.Transform);
+        Assert.Null(part.Transform.Parent);
+        Assert.Equal(0, parent.Transform.ChildCount);
+        Assert.Equal(new[] { error }, log.Errors);
+    }
+
     [Fact]
     public void Rotate_about_local_and_world_axes()
     {
