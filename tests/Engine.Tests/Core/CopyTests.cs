@@ -83,6 +83,37 @@ public class CopyTests : SceneTest
     }
 
     [Fact]
+    public void Listeners_on_a_template_are_not_copied_to_its_copies()
+    {
+        var template = SceneObject.CreateTemplate("Panel");
+        var button = template.AddComponent<Button>();
+        var slider = template.AddComponent<Slider>();
+        var pages = template.AddComponent<ScrollSnap>();
+        var source = template.AddComponent<AudioSource>();
+        var heard = new List<string>();
+        button.OnClick.AddListener(() => heard.Add("click"));
+        slider.OnValueChanged.AddListener(_ => heard.Add("slide"));
+        pages.OnPageChanged.AddListener(_ => heard.Add("page"));
+        source.Finished += () => heard.Add("finished");
+
+        var copy = SceneObject.Copy(template);
+        copy.GetComponent<Button>().Click();
+        copy.GetComponent<Slider>().Value = 0.5f;
+        copy.GetComponent<ScrollSnap>().OnPageChanged.Invoke(1);
+        var copySource = copy.GetComponent<AudioSource>();
+        copySource.Clip = new AudioClip("tick", new float[10], 1, 100);
+        copySource.Play();
+        host.Step(20); // the tenth of a second plays out
+        Assert.False(copySource.IsPlaying);
+        int own = 0;
+        copy.GetComponent<Button>().OnClick.AddListener(() => own++);
+        copy.GetComponent<Button>().Click();
+
+        Assert.Empty(heard);
+        Assert.Equal(1, own);
+    }
+
+    [Fact]
     public void A_copy_under_a_parent_keeps_the_template_state_and_lives_in_the_scene()
     {
         var parent = new SceneObject("parent");
