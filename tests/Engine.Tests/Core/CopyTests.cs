@@ -132,6 +132,57 @@ public class CopyTests : SceneTest
         Assert.NotSame(r.Journal, cr.Journal);
     }
 
+    sealed class Wiring : Component
+    {
+        public Component Up;
+        public Component[] Down;
+        public Transform Leaf;
+        public List<Component> Switches = new();
+    }
+
+    [Fact]
+    public void A_deep_copy_under_a_parent_remaps_across_levels_and_keeps_inactive_parts_and_switched_off_components()
+    {
+        var template = SceneObject.CreateTemplate("Rig");
+        var arm = new SceneObject("Arm", template.Transform);
+        arm.SetActive(false);
+        arm.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var hand = new SceneObject("Hand", arm.Transform);
+        var top = template.AddComponent<Wiring>();
+        var middle = arm.AddComponent<Wiring>();
+        var bottom = hand.AddComponent<Wiring>();
+        var off = hand.AddComponent<Recorder>();
+        off.Enabled = false;
+        bottom.Up = top; top.Down = new Component[] { middle, bottom, off }; middle.Leaf = hand.Transform; top.Switches.Add(off);
+        var parent = new SceneObject("Holder");
+        parent.Transform.Position = new Vector3(5, 0, 0);
+
+        var copy = SceneObject.Copy(template, new Vector3(1, 0, 0), Quaternion.Identity, parent.Transform);
+        var copyArm = copy.Transform.Find("Arm").Owner;
+        var copyHand = copy.Transform.Find("Arm/Hand").Owner;
+        var copyOff = copyHand.GetComponent<Recorder>();
+        var copyTop = copy.GetComponent<Wiring>();
+
+        Assert.Same(copyTop, copyHand.GetComponent<Wiring>().Up);
+        Assert.Equal(new Component[] { copyArm.GetComponent<Wiring>(), copyHand.GetComponent<Wiring>(), copyOff }, copyTop.Down);
+        Assert.Same(copyHand.Transform, copyArm.GetComponent<Wiring>().Leaf);
+        Assert.Same(copyOff, copyTop.Switches[0]);
+        Assert.False(copyOff.Enabled);
+        Assert.False(copyArm.ActiveSelf);
+        Assert.False(copyHand.ActiveInHierarchy);
+        Assert.Equal(new Vector3(1, 1, 0), copyArm.Transform.Position);
+        Assert.Same(parent.Transform, copy.Transform.Parent);
+        Assert.Same(host.Scenes.Active, copyHand.Scene);
+        copyArm.SetActive(true);
+        Assert.Equal(new[] { "r:created" }, copyOff.Journal); // switched off: created, never enabled
+
+        host.Step();
+        var again = SceneObject.Copy(copy); // a live copy copies just as well
+        Assert.Equal("Rig(Clone)(Clone)", again.Name);
+        Assert.Same(again.GetComponent<Wiring>(), again.Transform.Find("Arm/Hand").Owner.GetComponent<Wiring>().Up);
+        Assert.Null(again.Transform.Parent);
+    }
+
     [Fact]
     public void Copying_a_component_returns_the_counterpart()
     {
