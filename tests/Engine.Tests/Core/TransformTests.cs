@@ -72,6 +72,18 @@ public class TransformTests : SceneTest
         Assert.Equal(new[] { error }, log.Errors);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(32)]
+    public void A_layer_outside_the_32_is_refused_with_a_log_line(int bad)
+    {
+        var obj = new SceneObject("crate") { Layer = Layers.NameToLayer("Breakable") };
+        using var log = Log.Capture();
+        obj.Layer = bad;
+        Assert.Equal(12, obj.Layer);
+        Assert.Equal(new[] { $"layer {bad} for crate is out of range 0-31; kept 12" }, log.Errors);
+    }
+
     [Fact]
     public void Rotate_about_local_and_world_axes()
     {
