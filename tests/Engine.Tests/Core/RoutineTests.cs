@@ -84,6 +84,28 @@ public class RoutineTests : SceneTest
         Assert.False(routine.IsRunning);
     }
 
+    [Theory]
+    [InlineData("pooled and reused")]
+    [InlineData("stop all")]
+    public void A_stop_in_the_routine_s_first_stretch_holds(string how)
+    {
+        var obj = new SceneObject("pooled");
+        var runner = obj.AddComponent<Runner>();
+        var log = new List<string>();
+        IEnumerator Body()
+        {
+            log.Add("start");
+            if (how == "stop all") runner.StopAllRoutines();
+            else { obj.SetActive(false); obj.SetActive(true); } // back to the pool and straight out again
+            yield return null;
+            log.Add("stale");
+        }
+        var routine = runner.StartRoutine(Body());
+        host.Step(3);
+        Assert.Equal(new[] { "start" }, log);
+        Assert.False(routine.IsRunning);
+    }
+
     [Fact]
     public void Stop_one_and_stop_all()
     {
