@@ -14,10 +14,15 @@ public class TransformTests : SceneTest
     [InlineData(0, 90, 0)]
     [InlineData(10, 200, 5)]
     [InlineData(350, 45, 20)]
+    [InlineData(90, 30, 0)] // straight up or down: yaw and roll share an axis
+    [InlineData(90, 30, 20)]
+    [InlineData(-90, 100, 45)]
+    [InlineData(89.9995f, 10, 5)]
     public void Euler_angles_round_trip(float x, float y, float z)
     {
         var back = MathX.ToEuler(MathX.Euler(x, y, z));
         Assert.True(MathX.Angle(MathX.Euler(x, y, z), MathX.Euler(back)) < 0.05f, $"{back}");
+        Assert.True(float.IsFinite(back.X) && float.IsFinite(back.Y) && float.IsFinite(back.Z), $"{back}");
     }
 
     [Fact]
