@@ -21,8 +21,8 @@ public class AudioSource : Component
     /// <summary>Starts playing the clip each time the source is enabled.</summary>
     public bool PlayOnEnable;
 
-    /// <summary>A clip played once has played out (not raised by Stop or for loops).</summary>
-    public event Action Finished;
+    /// <summary>A clip played once has played out (not raised by Stop or for loops); a copy starts with no handlers.</summary>
+    [field: NonSerialized] public event Action Finished;
 
     /// <summary>Changing the clip stops the source.</summary>
     public AudioClip Clip

@@ -206,16 +206,18 @@ public sealed class Lifecycle
         if (obj.destroyed) return;
         var all = new List<SceneObject>();
         Collect(obj, all);
+        // Index loops: a hook may add a component to its dying object (it is destroyed with the rest).
         foreach (var o in all)
         {
             o.activeInHierarchy = false;
-            foreach (var c in o.components) RefreshEnabled(c);
+            for (int i = 0; i < o.components.Count; i++) RefreshEnabled(o.components[i]);
             engine.Routines.StopAllOn(o);
         }
         foreach (var o in all)
         {
-            foreach (var c in o.components)
+            for (int i = 0; i < o.components.Count; i++)
             {
+                var c = o.components[i];
                 bool wasCreated = c.created;
                 c.destroyed = true;
                 if (wasCreated) Invoke(c, static x => x.OnDestroyed(), "OnDestroyed");

@@ -135,8 +135,34 @@ static class ObjectCopier
                 foreach (var item in list) copy.Add(Remap(item, map));
                 return copy;
             }
+            case IEnumerable when OwnCollection(value.GetType()) is { } add:
+                return CopyCollection(value, add, map);
             default:
                 return value;
         }
+    }
+
+    // Sets, maps and queues are a component's own state too: a copy sharing the template's would
+    // see every other copy's entries.
+    static MethodInfo OwnCollection(Type t)
+    {
+        if (!t.IsGenericType) return null;
+        var def = t.GetGenericTypeDefinition();
+        if (def == typeof(HashSet<>)) return t.GetMethod("Add");
+        if (def == typeof(Queue<>)) return t.GetMethod("Enqueue");
+        if (def == typeof(Dictionary<,>)) return t.GetMethod("Add");
+        return null;
+    }
+
+    static object CopyCollection(object value, MethodInfo add, Dictionary<object, object> map)
+    {
+        var type = value.GetType();
+        var comparer = type.GetProperty("Comparer")?.GetValue(value);
+        var copy = comparer != null ? Activator.CreateInstance(type, comparer) : Activator.CreateInstance(type);
+        if (value is IDictionary dict)
+            foreach (DictionaryEntry e in dict) add.Invoke(copy, [Remap(e.Key, map), Remap(e.Value, map)]);
+        else
+            foreach (var item in (IEnumerable)value) add.Invoke(copy, [Remap(item, map)]);
+        return copy;
     }
 }

@@ -20,7 +20,18 @@ public sealed class SceneObject
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    int layer;
+
+    /// <summary>One of the 32 layers; a number outside 0-31 (an unknown name's -1) is refused, keeping the layer.</summary>
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (value is < 0 or > 31) { Log.Error($"layer {value} for {Name} is out of range 0-31; kept {layer}"); return; }
+            layer = value;
+        }
+    }
     public Transform Transform { get; }
     public Engine Engine { get; }
 

@@ -116,8 +116,15 @@ public sealed class Transform
         if (newParent == parent) return;
         for (var t = newParent; t != null; t = t.parent)
             if (t == this) { Log.Error($"cannot parent {Owner.Name} under its own child"); return; }
-        if (newParent != null && newParent.Owner.IsTemplatePart && !Owner.IsTemplatePart)
-        { Log.Error($"cannot move live object {Owner.Name} into a template"); return; }
+        if (newParent != null && newParent.Owner.IsTemplatePart != Owner.IsTemplatePart)
+        {
+            Log.Error(Owner.IsTemplatePart
+                ? $"cannot move template part {Owner.Name} into a scene: copy it instead"
+                : $"cannot move live object {Owner.Name} into a template");
+            return;
+        }
+        if (newParent != null && newParent.Owner.IsDestroyed)
+        { Log.Error($"cannot move {Owner.Name} under destroyed {newParent.Owner.Name}"); return; }
 
         var pos = Position; var rot = Rotation; var scale = LossyScale;
         parent?.children.Remove(this);

@@ -46,8 +46,14 @@ public sealed class SceneManager
         var name = pendingLoad;
         pendingLoad = null;
         var old = Active;
-        foreach (var root in old.roots.ToArray())
-            if (!root.surviveSceneLoads) engine.Lifecycle.DestroyNow(root);
+        // Again while destroy hooks make new objects in the closing scene: nothing of it lives on.
+        while (old.roots.Count > 0)
+        {
+            var closing = old.roots.ToArray();
+            old.roots.Clear();
+            foreach (var root in closing)
+                if (!root.surviveSceneLoads) engine.Lifecycle.DestroyNow(root);
+        }
         Active = new Scene(name);
         try { builders[name](Active); }
         catch (Exception e) { Log.Error($"scene {name} failed to build: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }

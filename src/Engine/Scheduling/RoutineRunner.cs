@@ -26,8 +26,9 @@ public sealed class RoutineRunner
         }
         var r = new Routine { owner = owner };
         r.stack.Push(body);
+        added.Add(r); // listed before it runs, so a stop during its first stretch reaches it
         Advance(r); // runs to its first wait at once
-        if (r.IsRunning) added.Add(r);
+        if (!r.IsRunning) added.Remove(r);
         return r;
     }
 

@@ -7,7 +7,8 @@ namespace Spook;
 /// </summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
-    readonly List<Action> onClick = new();
+    // Listeners call into the original's objects: a copy starts with none.
+    [NonSerialized] readonly List<Action> onClick = new();
     /// <summary>The image to tint; null uses the image on the same object.</summary>
     public Image TargetImage;
     public bool Interactable = true;

@@ -11,7 +11,8 @@ namespace Spook;
 /// </summary>
 public sealed class ScrollSnap : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
-    readonly List<Action<int>> onPageChanged = new();
+    // Listeners call into the original's objects: a copy starts with none.
+    [NonSerialized] readonly List<Action<int>> onPageChanged = new();
     public RectTransform Content;
     /// <summary>The page shown after <see cref="ResetPages"/>.</summary>
     public int StartPage;

@@ -8,7 +8,8 @@ namespace Spook;
 /// </summary>
 public sealed class Slider : Component, IPointerDownHandler, IDragHandler
 {
-    readonly List<Action<float>> onValueChanged = new();
+    // Listeners call into the original's objects: a copy starts with none.
+    [NonSerialized] readonly List<Action<float>> onValueChanged = new();
     float min, max = 1f, value;
     bool wholeNumbers;
     /// <summary>Stretched from the left edge to the value (its anchors are set).</summary>

@@ -2,7 +2,7 @@ namespace Spook;
 
 /// <summary>
 /// A widget's event: listeners run in the order they were added; removing drops one attachment.
-/// The listener list lives in a field of the widget, so a copied widget owns its own list.
+/// The listener list lives in a field of the widget, so a copied widget starts with its own, empty list.
 /// A failing listener is logged and the others still run.
 /// </summary>
 public readonly struct UiEvent

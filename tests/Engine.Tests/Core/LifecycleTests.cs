@@ -32,6 +32,42 @@ public class LifecycleTests : SceneTest
     }
 
     [Fact]
+    public void A_component_enabled_again_before_its_first_frame_starts_once()
+    {
+        var r = new SceneObject("o").AddComponent<Recorder>();
+        r.Enabled = false;
+        host.Step();
+        r.Enabled = true;
+        host.Step();
+        r.Enabled = false; r.Enabled = true;
+        host.Step();
+        Assert.Equal(new[] { "r:created", "r:enabled", "r:disabled", "r:enabled", "r:first", "r:frame", "r:late",
+            "r:disabled", "r:enabled", "r:frame", "r:late" }, r.Journal);
+    }
+
+    sealed class AddsWhileDying : Component
+    {
+        public bool InDisabled;
+        protected internal override void OnDisabled() { if (InDisabled) Object.AddComponent<Recorder>(); }
+        protected internal override void OnDestroyed() { if (!InDisabled) Object.AddComponent<Recorder>(); }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_component_added_by_a_hook_of_a_dying_object_goes_with_it(bool inDisabled)
+    {
+        var obj = new SceneObject("dying");
+        obj.AddComponent<AddsWhileDying>().InDisabled = inDisabled;
+        host.Step();
+        SceneObject.Destroy(obj);
+        host.Step();
+        Assert.True(obj.IsDestroyed);
+        Assert.All(obj.Components, c => Assert.True(c.IsDestroyed));
+        Assert.Empty(((Recorder)obj.Components[1]).Journal);
+    }
+
+    [Fact]
     public void Created_hooks_of_a_tree_run_before_any_enabled_hook()
     {
         var journal = new List<string>();

@@ -84,6 +84,28 @@ public class RoutineTests : SceneTest
         Assert.False(routine.IsRunning);
     }
 
+    [Theory]
+    [InlineData("pooled and reused")]
+    [InlineData("stop all")]
+    public void A_stop_in_the_routine_s_first_stretch_holds(string how)
+    {
+        var obj = new SceneObject("pooled");
+        var runner = obj.AddComponent<Runner>();
+        var log = new List<string>();
+        IEnumerator Body()
+        {
+            log.Add("start");
+            if (how == "stop all") runner.StopAllRoutines();
+            else { obj.SetActive(false); obj.SetActive(true); } // back to the pool and straight out again
+            yield return null;
+            log.Add("stale");
+        }
+        var routine = runner.StartRoutine(Body());
+        host.Step(3);
+        Assert.Equal(new[] { "start" }, log);
+        Assert.False(routine.IsRunning);
+    }
+
     [Fact]
     public void Stop_one_and_stop_all()
     {
@@ -113,6 +135,26 @@ public class RoutineTests : SceneTest
         runner.StartRoutine(Waiter(outer));
         host.Step(3);
         Assert.Equal(new[] { "inner", "inner done", "outer done", "waiter done" }, log);
+    }
+
+    sealed class StartsInHooks : Component
+    {
+        public List<string> Log = new();
+        IEnumerator Note(string hook) { Log.Add(hook); yield return null; Log.Add(hook + " resumed"); }
+        protected internal override void OnCreated() => StartRoutine(Note("created"));
+        protected internal override void OnEnabled() => StartRoutine(Note("enabled"));
+        protected internal override void OnFirstFrame() => StartRoutine(Note("first"));
+    }
+
+    [Fact]
+    public void Routines_started_in_the_hooks_of_a_fresh_copy_run_and_resume_once()
+    {
+        var template = SceneObject.CreateTemplate("Spawner");
+        template.AddComponent<StartsInHooks>();
+        var copy = SceneObject.Copy(template).GetComponent<StartsInHooks>();
+        host.Step(3);
+        Assert.Equal(new[] { "created", "enabled", "first", "created resumed", "enabled resumed", "first resumed" }, copy.Log);
+        Assert.Empty(template.GetComponent<StartsInHooks>().Log);
     }
 
     [Fact]

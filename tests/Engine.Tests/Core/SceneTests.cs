@@ -34,6 +34,40 @@ public class SceneTests : IDisposable
         Assert.Same(keeperChild, host.Scenes.FindObject("child"));
     }
 
+    sealed class DropsOnDestroy : Component
+    {
+        public SceneObject Dropped;
+        protected internal override void OnDestroyed() => Dropped = new SceneObject("drop");
+    }
+
+    [Fact]
+    public void Objects_made_by_destroy_hooks_while_a_scene_closes_close_with_it()
+    {
+        DropsOnDestroy d = null;
+        host.Scene("one", _ => d = new SceneObject("x").AddComponent<DropsOnDestroy>());
+        host.Scene("two", _ => { });
+        host.Load("one").Load("two");
+        Assert.True(d.Dropped.IsDestroyed);
+        Assert.Null(host.Scenes.FindObject("drop"));
+    }
+
+    [Fact]
+    public void An_object_kept_under_a_survivor_stays_and_once_taken_out_goes_with_the_scene()
+    {
+        host.Scene("one", _ => { });
+        host.Load("one");
+        var keeper = new SceneObject("keeper");
+        keeper.SurviveSceneLoads();
+        var carried = new SceneObject("carried");
+        carried.Transform.SetParent(keeper.Transform);
+        host.Load("one");
+        Assert.False(carried.IsDestroyed);
+        carried.Transform.SetParent(null);
+        host.Load("one");
+        Assert.True(carried.IsDestroyed);
+        Assert.False(keeper.IsDestroyed);
+    }
+
     [Fact]
     public void Loading_an_unknown_scene_logs_and_keeps_the_current_one()
     {

@@ -14,10 +14,15 @@ public class TransformTests : SceneTest
     [InlineData(0, 90, 0)]
     [InlineData(10, 200, 5)]
     [InlineData(350, 45, 20)]
+    [InlineData(90, 30, 0)] // straight up or down: yaw and roll share an axis
+    [InlineData(90, 30, 20)]
+    [InlineData(-90, 100, 45)]
+    [InlineData(89.9995f, 10, 5)]
     public void Euler_angles_round_trip(float x, float y, float z)
     {
         var back = MathX.ToEuler(MathX.Euler(x, y, z));
         Assert.True(MathX.Angle(MathX.Euler(x, y, z), MathX.Euler(back)) < 0.05f, $"{back}");
+        Assert.True(float.IsFinite(back.X) && float.IsFinite(back.Y) && float.IsFinite(back.Z), $"{back}");
     }
 
     [Fact]
@@ -53,6 +58,35 @@ public class TransformTests : SceneTest
         Assert.Equal(0, other.ChildCount);
         Near(local, child.LocalPosition);
         Near(parent.TransformPoint(local), child.Position);
+    }
+
+    [Theory]
+    [InlineData("template under live", "cannot move template part Part into a scene: copy it instead")]
+    [InlineData("live under template", "cannot move live object Part into a template")]
+    [InlineData("under destroyed", "cannot move Part under destroyed Parent")]
+    public void Set_parent_refuses_to_mix_templates_and_scenes_or_to_join_a_destroyed_parent(string how, string error)
+    {
+        var part = how == "template under live" ? SceneObject.CreateTemplate("Part") : new SceneObject("Part");
+        var parent = how == "live under template" ? SceneObject.CreateTemplate("Parent") : new SceneObject("Parent");
+        if (how == "under destroyed") { SceneObject.Destroy(parent); host.Step(); }
+        part.AddComponent<Recorder>();
+        using var log = Log.Capture();
+        part.Transform.SetParent(parent.Transform);
+        Assert.Null(part.Transform.Parent);
+        Assert.Equal(0, parent.Transform.ChildCount);
+        Assert.Equal(new[] { error }, log.Errors);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(32)]
+    public void A_layer_outside_the_32_is_refused_with_a_log_line(int bad)
+    {
+        var obj = new SceneObject("crate") { Layer = Layers.NameToLayer("Breakable") };
+        using var log = Log.Capture();
+        obj.Layer = bad;
+        Assert.Equal(12, obj.Layer);
+        Assert.Equal(new[] { $"layer {bad} for crate is out of range 0-31; kept 12" }, log.Errors);
     }
 
     [Fact]
