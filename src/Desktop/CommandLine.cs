@@ -15,6 +15,8 @@ public sealed record Options
     public bool Gallery { get; init; }
     public bool Showcase { get; init; }
     public bool LogToConsole { get; init; }
+    /// <summary>The window steps the game clock by exactly 1/60 s a frame, so a frame number always shows the same picture.</summary>
+    public bool FixedStep { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
 
@@ -42,6 +44,7 @@ public static class CommandLine
           --gallery          show the art gallery instead of the game
           --showcase         show the host's own test scene instead of the game
           --log              also print the debug log to the console
+          --fixed-step       step the window's game clock by exactly 1/60 s a frame (repeatable screenshots)
           --help             show this text
           --version          show the version
         """;
@@ -60,6 +63,7 @@ public static class CommandLine
                 case "--gallery": o = o with { Gallery = true }; break;
                 case "--showcase": o = o with { Showcase = true }; break;
                 case "--log": o = o with { LogToConsole = true }; break;
+                case "--fixed-step": o = o with { FixedStep = true }; break;
                 case "--help": case "-h": o = o with { Help = true }; break;
                 case "--version": o = o with { Version = true }; break;
                 case "--frames":

@@ -31,7 +31,7 @@ static class WindowLoop
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
 
         var renderer = new FrameRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
-        var session = new GameSession(options, dataFolder, new DesktopPlatform(), renderer.Font, null, RaylibAudioDevice.Open());
+        var session = new GameSession(options, dataFolder, new DesktopPlatform(), renderer.Font, options.FixedStep ? 1f / 60f : null, RaylibAudioDevice.Open());
         int appliedRate = 0, frames = 0;
         bool paused = false;
         var clock = Stopwatch.StartNew();

@@ -12,7 +12,7 @@ public class GameWindowTests : IClassFixture<XvfbDisplay>
         Assert.True(display.Problem == null, display.Problem);
         var data = Path.Combine(Path.GetTempPath(), "hh-game-" + Guid.NewGuid().ToString("N"));
         var png = Path.Combine(data, "home.png");
-        var r = GameProcess.Run(new[] { "--frames", "420", "--screenshot", png, "--data-dir", data },
+        var r = GameProcess.Run(new[] { "--frames", "420", "--screenshot", png, "--data-dir", data, "--fixed-step" },
             new Dictionary<string, string> { ["DISPLAY"] = display.Display });
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
         var log = File.ReadAllText(Path.Combine(data, "haunt-hunt.log"));

@@ -14,7 +14,7 @@ public class WindowScreenshotTests : IClassFixture<XvfbDisplay>
         Assert.True(display.Problem == null, display.Problem);
         data = Path.Combine(Path.GetTempPath(), "hh-window-" + Guid.NewGuid().ToString("N"));
         var png = Path.Combine(data, "shot.png");
-        var r = GameProcess.Run(new[] { "--frames", frames.ToString(), "--screenshot", png, "--data-dir", data, scene },
+        var r = GameProcess.Run(new[] { "--frames", frames.ToString(), "--screenshot", png, "--data-dir", data, "--fixed-step", scene },
             new Dictionary<string, string> { ["DISPLAY"] = display.Display });
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
         Assert.True(File.Exists(png), "no screenshot written\n" + r.Stderr);
@@ -50,8 +50,8 @@ public class WindowScreenshotTests : IClassFixture<XvfbDisplay>
         AssertColourful(image);
         AssertNear(Bytes(GalleryHud.Accent), image.Pixel((int)GalleryHud.AccentPosition.X + 4, (int)GalleryHud.AccentPosition.Y + 22), "title accent");
 
-        // Where the labels land, from the same scene run headless to the same frame: the window's
-        // camera has swayed a little further by then, so each label is looked for in a margin round it.
+        // Where the labels land, from the same scene run headless to the same frame (the window steps
+        // its clock like the headless run); each label is looked for in a small margin round it.
         var texts = GalleryTexts(120);
         foreach (var (title, models) in Gallery.Rows)
         {
