@@ -104,8 +104,11 @@ static class ObjectCopier
     {
         foreach (var f in FieldsOf(src.GetType()))
         {
-            // [NonSerialized] marks runtime state (physics handles, drag state) a copy must build afresh.
+            // [NonSerialized] marks runtime state (physics handles, drag state) a copy must build afresh;
+            // the flag is only read here, never used for formatter serialisation.
+#pragma warning disable SYSLIB0050
             if ((f.Attributes & FieldAttributes.NotSerialized) != 0) continue;
+#pragma warning restore SYSLIB0050
             f.SetValue(dst, Remap(f.GetValue(src), map));
         }
     }
