@@ -94,4 +94,28 @@ public class LevelScenesTests : GameTest
         host.Load("Home");
         Assert.NotNull(Engine.Scenes.FindObject("the game's own"));
     }
+
+    [Fact]
+    public void The_levels_load_from_a_marked_assets_folder_that_lacks_the_tuning_file()
+    {
+        var root = Directory.CreateTempSubdirectory("hh-assets").FullName;
+        try
+        {
+            var folder = Path.Combine(root, "checkout", "assets");
+            foreach (var (name, text) in TestAssets.Shipped.With(GameAssets.ProgressTuning, null))
+            {
+                var file = Path.Combine(folder, name);
+                Directory.CreateDirectory(Path.GetDirectoryName(file));
+                File.WriteAllText(file, text);
+            }
+            var below = Directory.CreateDirectory(Path.Combine(root, "checkout", "tests", "bin")).FullName;
+            var found = FolderAssets.Locate(Path.Combine(root, "elsewhere"), below);
+            Assert.Equal(folder, found);
+
+            LevelScenes.RegisterAll(Engine.Scenes, new AssetStore(new FolderAssets(found)));
+            Assert.Empty(log.Errors);
+            Assert.All(LevelScenes.GameScenes, s => Assert.Equal(s, LevelScenes.LayoutOf(s)?.Scene));
+        }
+        finally { Directory.Delete(root, true); }
+    }
 }
