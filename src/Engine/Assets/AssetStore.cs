@@ -17,7 +17,7 @@ public sealed class AssetStore
     public string ReadText(string name)
     {
         if (Source.TryReadText(name, out var text, out var error)) return text;
-        Log.Error($"{name} could not be read from {Source.Where} ({error})");
+        Log.Error($"{name} could not be read: {error}");
         return null;
     }
 
@@ -29,7 +29,7 @@ public sealed class AssetStore
         {
             if (!Source.TryReadText(name, out var text, out var error))
             {
-                Log.Error($"{name} could not be read from {Source.Where} ({error}): using the built-in values");
+                Log.Error($"{name} could not be read ({error}): using the built-in values");
                 return new T();
             }
             return GameData.Parse<T>(name, text);
@@ -40,7 +40,7 @@ public sealed class AssetStore
         {
             if (!Source.TryReadText(name, out var text, out var error))
             {
-                Log.Error($"{name} could not be read from {Source.Where} ({error}): using the built-in list");
+                Log.Error($"{name} could not be read ({error}): using the built-in list");
                 return builtIn ?? Array.Empty<T>();
             }
             return GameData.ParseList(name, text, builtIn);

@@ -16,7 +16,7 @@ public sealed class FolderAssets : IAssetSource
 
     /// <summary>The folder's full path, or null when none was found.</summary>
     public string Root { get; }
-    public string Where => Root ?? "no assets folder";
+    public string Where => Root ?? "the assets folder (none was found)";
 
     /// <summary>The assets folder of this run; one line says where it looked when there is none.</summary>
     public static FolderAssets Open() => Open(AppContext.BaseDirectory, Directory.GetCurrentDirectory());
@@ -46,13 +46,13 @@ public sealed class FolderAssets : IAssetSource
     public bool TryReadText(string name, out string text, out string error)
     {
         text = null;
-        if (Root == null) { error = "no assets folder"; return false; }
+        if (Root == null) { error = "no assets folder was found"; return false; }
         if (!AssetNames.StaysInside(name)) { error = "not a name inside the assets folder"; return false; }
         var path = Path.Combine(Root, AssetNames.Normalise(name));
         try
         {
             var info = new FileInfo(path);
-            if (!info.Exists) { error = "missing"; return false; }
+            if (!info.Exists) { error = $"missing from {Root}"; return false; }
             if (info.Length > MaxFileBytes) { error = $"{info.Length} bytes, more than the {MaxFileBytes} a data file may have"; return false; }
             text = File.ReadAllText(path);
             error = null;

@@ -26,13 +26,13 @@ public static class GameData
     public static bool TryParse<T>(string name, string text, out T record, out string error) where T : class, new()
     {
         if (!GameJson.TryFromJson(text, out record, out error, authored: true)) return false;
+        DataChecks.Repair(name, record, new T());
         if (record is ICheckedData checkedRecord && checkedRecord.Fault() is { } fault)
         {
             record = null;
             error = fault;
             return false;
         }
-        DataChecks.Repair(name, record, new T());
         return true;
     }
 

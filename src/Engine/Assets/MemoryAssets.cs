@@ -39,7 +39,7 @@ public sealed class MemoryAssets : IAssetSource, IEnumerable<KeyValuePair<string
     public bool TryReadText(string name, out string text, out string error)
     {
         if (files.TryGetValue(AssetNames.Normalise(name), out text)) { error = null; return true; }
-        error = "missing";
+        error = $"missing from {Where}";
         return false;
     }
 

@@ -31,7 +31,7 @@ public static class LevelScenes
         assets ??= Engine.Current.Assets;
         byScene.Clear();
         var files = assets.List(GameAssets.LevelFolder, GameAssets.LevelExtension);
-        if (files.Count == 0) Log.Error($"Level files not found: {assets.Source.Where} has no {GameAssets.LevelFolder}/*{GameAssets.LevelExtension}");
+        if (files.Count == 0) Log.Error($"Level files not found: no {GameAssets.LevelFolder}/*{GameAssets.LevelExtension} in {assets.Source.Where}");
         var sceneFiles = new Dictionary<string, string>();
         foreach (var file in files)
         {

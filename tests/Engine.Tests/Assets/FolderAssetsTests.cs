@@ -43,7 +43,7 @@ public sealed class FolderAssetsTests : IDisposable
         var assets = FolderAssets.Open(Path.Combine(root.Path, "nowhere"), Deep("checkout", "bin"));
         Assert.Equal(checkout, assets.Root);
         Assert.False(assets.TryReadText("progress.json", out _, out var error));
-        Assert.Equal("missing", error);
+        Assert.Equal("missing from " + checkout, error);
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public sealed class FolderAssetsTests : IDisposable
         Assert.StartsWith("No assets folder found", line);
         Assert.Contains(FolderAssets.MarkerFileName, line);
         Assert.False(assets.TryReadText("progress.json", out _, out var error));
-        Assert.Equal("no assets folder", error);
+        Assert.Equal("no assets folder was found", error);
         Assert.Empty(assets.List("levels", ".json"));
     }
 

@@ -136,7 +136,7 @@ public sealed class GameDataTests : IDisposable
         Assert.True(GameData.TryLoad("t.json", out Tuning _, out _));
         Assert.False(GameData.TryLoad("none.json", out Tuning none, out var error));
         Assert.Null(none);
-        Assert.Equal("missing", error);
+        Assert.Equal("missing from memory", error);
         Assert.Empty(log.Lines);
     }
 
