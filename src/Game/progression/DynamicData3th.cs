@@ -4,7 +4,7 @@ using Spook;
 /// <summary>
 /// The player's progress (coins, keys, level, tutorial, upgrades, spins, vibration) and the game-wide
 /// tuning the match reads. Coins, keys, spins and vibration are read from stored settings on every
-/// access; every change is stored at once. Construction takes the run's tuning (assets/progress.json, read once).
+/// access; every change is stored at once. Construction takes the tuning from assets/progress.json.
 /// </summary>
 public partial class DynamicData3th : Component
 {

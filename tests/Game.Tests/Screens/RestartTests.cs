@@ -12,7 +12,7 @@ public class RestartTests : IDisposable
     HomeGUI3th Start()
     {
         GameStatics.ResetForTests();
-        host = new HeadlessHost(settings: new SqliteSettingsStore(SettingsFile), assets: TestAssets.Shipped);
+        host = new HeadlessHost(settings: new SqliteSettingsStore(SettingsFile));
         var game = new HauntHuntGame();
         game.Configure(host.Engine, new GameLaunch { Headless = true });
         host.Scenes.Load(game.FirstScene);
