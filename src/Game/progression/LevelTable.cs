@@ -48,7 +48,7 @@ static class LevelTable
         levels ??= Array.Empty<LevelData>();
         bool complete = levels.Length >= needed && Array.TrueForAll(levels, l => l != null);
         if (complete) return levels;
-        Log.Error($"The level table has {levels.Length} entries where levels 1 to {needed} can be reached: the built-in entries fill the gaps");
+        Log.Error($"The level table has {levels.Count(l => l != null)} usable entries where levels 1 to {needed} can be reached: the built-in entries fill the gaps");
         var filled = new LevelData[Math.Max(needed, levels.Length)];
         for (int i = 0; i < filled.Length; i++) filled[i] = i < levels.Length && levels[i] != null ? levels[i] : BuiltInLevel(i + 1);
         return filled;
