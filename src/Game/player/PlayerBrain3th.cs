@@ -140,6 +140,8 @@ public class PlayerBrain3th : Component
         GamePlayGUI3th.OnSelectGhost?.Invoke(false);
         ShowRoleGUI3th.OnUpdateUI?.Invoke();
         stunTime = DynamicData3th.ins?.ghostStunTimeWhenStartGame ?? stunTime;
+        // Stunned from now on: the stun only runs down once the match starts, but it holds already.
+        isStun = stunTime > 0f;
         SetTimeLimit(ActiveScene == "Tutorial 2" ? SecondTutorialTimeLimit : LevelEntry.Current("BecomeGhost")?.ghostTime);
     }
 
