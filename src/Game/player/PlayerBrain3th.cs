@@ -30,6 +30,8 @@ public class PlayerBrain3th : Component
     public string type;
     public SceneObject humanForm;
     public SceneObject body;
+    /// <summary>The body's own head: left out of the first-person view (the camera sits in it), shown for the win view.</summary>
+    public SceneObject bodyHead;
     public SceneObject ghostForm;
     public bool isHuman = true;
     public Transform playerHumanHead;
@@ -392,5 +394,6 @@ public class PlayerBrain3th : Component
     {
         SetShown(playerGhostHead?.Owner, false);
         SetShown(playerHumanHead?.Owner, false);
+        SetShown(bodyHead, true);
     }
 }
