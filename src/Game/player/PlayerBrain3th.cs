@@ -77,8 +77,7 @@ public class PlayerBrain3th : Component
 
     protected override void OnCreated()
     {
-        if (!IsLive(ins)) ins = this;
-        else { SceneObject.Destroy(Object); return; }
+        if (!SceneInstance.Claim(ref ins, this)) return;
         addToHR = DynamicData3th.ins?.hAddToHR ?? addToHR;
     }
 
@@ -100,7 +99,7 @@ public class PlayerBrain3th : Component
 
     protected override void OnDestroyed()
     {
-        if (ins == this) ins = null;
+        SceneInstance.Release(ref ins, this);
     }
 
     protected override void OnFirstFrame() => killer = null;
@@ -255,7 +254,7 @@ public class PlayerBrain3th : Component
     {
         SpawnFx(takeSpeedFxTemplate, PickupFxOffset);
         speedUpTime = Stack(speedUpTime, time);
-        PlaySfx(collectSpeedSound);
+        AudioManager.Ins?.PlaySFX(collectSpeedSound);
     }
 
     /// <summary>Invisibility (and immortality) for the store's duration, stacking like the speed-up. Either form.</summary>
@@ -294,10 +293,6 @@ public class PlayerBrain3th : Component
         return fx;
     }
 
-    static void PlaySfx(AudioClip clip)
-    {
-        if (clip != null) AudioManager.Ins?.PlaySound(clip, AudioMixerGroupType.SFX, false);
-    }
 
     // ---- touches ----
 
@@ -324,7 +319,7 @@ public class PlayerBrain3th : Component
         if (inventory == null) { Log.Error("PlayerBrain3th: no inventory to hold " + weapon.Name); return; }
         if (weapon.GetComponent<Weapon3th>()?.isMelee ?? true) inventory.EquipMeleeWeapon(weapon);
         else inventory.EquipRangedWeapon(weapon);
-        PlaySfx(takeWeaponSound);
+        AudioManager.Ins?.PlaySFX(takeWeaponSound);
     }
 
     void TakeCoin(SceneObject coin)
@@ -334,7 +329,7 @@ public class PlayerBrain3th : Component
         var data = DynamicData3th.ins;
         if (data != null) data.Coin += value;
         SpawnFx(collectCoinFxTemplate, PickupFxOffset);
-        PlaySfx(pickCoinSound);
+        AudioManager.Ins?.PlaySFX(pickCoinSound);
     }
 
     void TakeKey(SceneObject key)
@@ -343,7 +338,7 @@ public class PlayerBrain3th : Component
         var data = DynamicData3th.ins;
         if (data != null) data.Key += 1;
         SpawnFx(collectKeyFxTemplate, PickupFxOffset);
-        PlaySfx(keySound);
+        AudioManager.Ins?.PlaySFX(keySound);
     }
 
     void UsePortal(SceneObject portal)
@@ -353,7 +348,7 @@ public class PlayerBrain3th : Component
         if (to == null) return;
         to.Teleport(Transform);
         nextTimeTeleport = Time.Now + deltaTimeTeleport;
-        PlaySfx(teleInSound);
+        AudioManager.Ins?.PlaySFX(teleInSound);
     }
 
     /// <summary>A pickup is switched off at once (no second touch this frame) and destroyed at the frame's end.</summary>
