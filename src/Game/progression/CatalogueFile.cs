@@ -42,10 +42,13 @@ static class CatalogueFile
         public string Model;
     }
 
+    /// <summary>Where the file's text comes from: the assets folder (tests hand in their own text).</summary>
+    internal static Func<string> ReadText = () => GameAssets.ReadText(FileName);
+
     /// <summary>The shipped file; null when it is missing (the asset reader logs it).</summary>
     public static Document Read()
     {
-        var text = GameAssets.ReadText(FileName);
+        var text = ReadText();
         return text == null ? null : Parse(text);
     }
 
@@ -68,17 +71,38 @@ static class CatalogueFile
     public static T Part<T>(JsonElement element, out string problem) where T : class
     {
         problem = null;
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            problem = $"is not an object but {element.ValueKind.ToString().ToLowerInvariant()}";
+            return null;
+        }
         try
         {
-            var part = element.Deserialize<T>(options);
-            if (part == null) problem = "it is null";
-            return part;
+            return element.Deserialize<T>(options);
         }
         catch (JsonException e)
         {
-            problem = e.Message;
+            problem = Explain(e);
             return null;
         }
+    }
+
+    /// <summary>The part's ID as written, when it has a readable one.</summary>
+    public static string WrittenID(JsonElement element) =>
+        element.ValueKind == JsonValueKind.Object && element.TryGetProperty("ID", out var id) && id.ValueKind == JsonValueKind.String ? id.GetString() : null;
+
+    // The serialiser's own words name its types; these name the field as the file writes it.
+    static string Explain(JsonException e)
+    {
+        const string unmapped = "The JSON property '";
+        int at = e.Message.IndexOf(unmapped, StringComparison.Ordinal);
+        if (at >= 0)
+        {
+            int start = at + unmapped.Length, end = e.Message.IndexOf('\'', start);
+            if (end > start) return $"has an unknown field \"{e.Message[start..end]}\"";
+        }
+        var field = e.Path?.TrimStart('$', '.');
+        return string.IsNullOrEmpty(field) ? $"cannot be read ({e.Message})" : $"has a {field} of the wrong kind";
     }
 
     static Document Damaged(string why)

@@ -45,8 +45,8 @@ public static class CosmeticsCatalogue
         SkinType type = default;
         problem ??= written.Type == null ? "has no Type"
             : !TryName(written.Type, out type) ? $"has an unknown Type \"{written.Type}\" (Hat, Skin or Pet)"
-            : before.Any(l => l.Type == type) ? $"repeats the type {type}"
             : written.datas == null ? "has no datas"
+            : before.Any(l => l.Type == type) ? $"repeats the type {type}"
             : null;
         if (problem != null)
         {
@@ -81,7 +81,8 @@ public static class CosmeticsCatalogue
             : null;
         if (problem != null)
         {
-            string where = string.IsNullOrEmpty(written?.ID) ? $"{type} entry {number}" : $"{type} \"{written.ID}\"";
+            var id = written?.ID ?? CatalogueFile.WrittenID(element);
+            string where = string.IsNullOrEmpty(id) ? $"{type} entry {number}" : $"{type} \"{id}\"";
             Report(where, problem);
             return null;
         }
