@@ -1,34 +1,18 @@
-using OrvikExtension.GUI;
 using Spook;
 
 /// <summary>The whole game started on one settings file: cosmetics kept across a restart, and a start with a bad catalogue.</summary>
 public class CosmeticsAcrossRunsTests : IDisposable
 {
-    readonly string folder = Directory.CreateTempSubdirectory("haunt-hunt-cosmetics").FullName;
+    readonly GameRun run = new();
     readonly Func<string> shippedCatalogue = CatalogueFile.ReadText;
-    HeadlessHost host;
-
-    string SettingsFile => Path.Combine(folder, DataFolder.SettingsFileName);
 
     DynamicData3th Start()
     {
-        GameStatics.ResetForTests();
-        host = new HeadlessHost(settings: new SqliteSettingsStore(SettingsFile));
-        var game = new HauntHuntGame();
-        game.Configure(host.Engine, new GameLaunch { Headless = true });
-        host.Scenes.Load(game.FirstScene);
-        host.StepUntilOrFail(() => GUIController.Ins != null && Open(GUINames3th.Home) && !Open(GUINames3th.Loading), "home after loading");
+        run.Start();
         return DynamicData3th.ins;
     }
 
-    static bool Open(string name) => GUIController.Ins.listGuis.Any(g => Component.IsLive(g) && g.Object.Name == name && g.Object.ActiveSelf);
-
-    void Stop()
-    {
-        host.Dispose(); // closes the settings file, as quitting does
-        host = null;
-        GameStatics.ResetForTests();
-    }
+    void Stop() => run.Stop();
 
     static ShopData Item(DynamicData3th data, SkinType type, string id) => data.shopDatas.Single(l => l.Type == type).datas.Single(d => d.ID == id);
 
@@ -89,14 +73,12 @@ public class CosmeticsAcrossRunsTests : IDisposable
         Assert.Equal(new[] { "Aang", "Ruby" }, data.shopDatas[0].datas.Select(d => d.ID));
         Assert.Equal(new[] { SkinType.Skin, SkinType.Hat, SkinType.Pet }, data.shopDatas.Select(l => l.Type));
         Assert.Equal("Aang", data.CurrentSkinData(SkinType.Skin).ID);
-        Assert.True(Open(GUINames3th.Home));
+        Assert.True(GameRun.IsOpen(GUINames3th.Home));
     }
 
     public void Dispose()
     {
         CatalogueFile.ReadText = shippedCatalogue;
-        host?.Dispose();
-        GameStatics.ResetForTests();
-        try { Directory.Delete(folder, true); } catch (IOException) { }
+        run.Dispose();
     }
 }
