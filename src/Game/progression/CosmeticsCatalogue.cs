@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Spook;
 using WrittenItem = CatalogueFile.WrittenItem;
 using WrittenList = CatalogueFile.WrittenList;
@@ -12,7 +13,7 @@ public static class CosmeticsCatalogue
     /// <summary>The ID selected for every type while nothing is stored.</summary>
     public const string DefaultID = "Aang";
 
-    /// <summary>Per type: the field naming the item's look, the art kit's names it may take, and how the item is made.</summary>
+    /// <summary>Per type: the field naming the item's look, how to read it, the art kit's names it may take, and how the item is made.</summary>
     static readonly Dictionary<SkinType, (string field, Func<WrittenItem, string> art, IReadOnlyList<string> names, Func<string, ShopData> make)> kinds = new()
     {
         [SkinType.Skin] = ("Texture", w => w.Texture, SkinTextures.HumanSkinNames, art => new SkinData3th { TextureName = art }),
@@ -39,7 +40,7 @@ public static class CosmeticsCatalogue
         return lists;
     }
 
-    static ListShopData3th ReadList(System.Text.Json.JsonElement element, int number, List<ListShopData3th> before)
+    static ListShopData3th ReadList(JsonElement element, int number, List<ListShopData3th> before)
     {
         var written = CatalogueFile.Part<WrittenList>(element, out var problem);
         SkinType type = default;
@@ -62,7 +63,7 @@ public static class CosmeticsCatalogue
         return list;
     }
 
-    static ShopData ReadItem(System.Text.Json.JsonElement element, SkinType type, int number, List<ShopData> before)
+    static ShopData ReadItem(JsonElement element, SkinType type, int number, List<ShopData> before)
     {
         var written = CatalogueFile.Part<WrittenItem>(element, out var problem);
         var kind = kinds[type];
