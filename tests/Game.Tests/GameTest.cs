@@ -1,18 +1,21 @@
 using Spook;
 
 /// <summary>
-/// A headless engine with in-memory settings and a log capture; the game's statics (registrations,
-/// hooks, flags) are cleared before and after each case.
+/// A headless engine with in-memory settings, the shipped data files in memory (a case may give its
+/// own) and a log capture; the game's statics (registrations, hooks, flags) are cleared before and
+/// after each case.
 /// </summary>
 public abstract class GameTest : IDisposable
 {
     protected readonly HeadlessHost host;
     protected readonly LogCapture log;
 
-    protected GameTest()
+    protected GameTest() : this(TestAssets.Shipped) { }
+
+    protected GameTest(IAssetSource assets)
     {
         GameStatics.ResetForTests();
-        host = new HeadlessHost();
+        host = new HeadlessHost(assets: assets);
         log = Log.Capture();
     }
 

@@ -31,6 +31,8 @@ public sealed class EngineOptions
     public int? Seed { get; init; }
     public ISettingsStore Settings { get; init; }
     public IPlatform Platform { get; init; }
+    /// <summary>Where the data files come from; null finds the assets folder on disk when first needed.</summary>
+    public IAssetSource Assets { get; init; }
 }
 
 /// <summary>
@@ -53,6 +55,11 @@ public sealed class Engine : IDisposable
     public ISettingsStore Settings { get; set; }
     public IPlatform Platform { get; set; }
 
+    /// <summary>The run's data files, each read once (the assets folder unless the options give a source).</summary>
+    public AssetStore Assets => assets ??= new AssetStore(assetSource ?? FolderAssets.Open());
+    readonly IAssetSource assetSource;
+    AssetStore assets;
+
     public Engine(EngineOptions options = null)
     {
         options ??= new EngineOptions();
@@ -62,6 +69,7 @@ public sealed class Engine : IDisposable
         Random = new GameRandom(options.Seed);
         Settings = options.Settings;
         Platform = options.Platform ?? new HeadlessPlatform();
+        assetSource = options.Assets;
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);

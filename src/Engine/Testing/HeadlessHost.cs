@@ -1,14 +1,14 @@
 namespace Spook;
 
 /// <summary>
-/// Runs the engine without a window: a fixed step, in-memory settings and a seed. Tests and the
-/// headless command line step frames through it.
+/// Runs the engine without a window: a fixed step, in-memory settings and a seed (the assets are the
+/// folder on disk unless a source is given). Tests and the headless command line step frames through it.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     public Engine Engine { get; }
 
-    public HeadlessHost(int seed = 1234, float fixedStep = 1f / 60f, ISettingsStore settings = null, IPlatform platform = null)
+    public HeadlessHost(int seed = 1234, float fixedStep = 1f / 60f, ISettingsStore settings = null, IPlatform platform = null, IAssetSource assets = null)
     {
         Engine = new Engine(new EngineOptions
         {
@@ -16,6 +16,7 @@ public sealed class HeadlessHost : IDisposable
             Seed = seed,
             Settings = settings ?? new MemorySettingsStore(),
             Platform = platform ?? new HeadlessPlatform(),
+            Assets = assets,
         });
     }
 

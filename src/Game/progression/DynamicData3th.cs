@@ -4,8 +4,8 @@ using Spook;
 /// <summary>
 /// The player's progress (coins, keys, level, tutorial, upgrades, spins, vibration) and the game-wide
 /// tuning the match reads. Coins, keys, spins, vibration and cosmetics are read from stored settings
-/// on every access; every change is stored at once. Construction takes the tuning from
-/// assets/progress.json and the cosmetics catalogue from assets/catalogue.json.
+/// on every access; every change is stored at once. Construction takes the run's tuning
+/// (assets/progress.json) and cosmetics catalogue (assets/catalogue.json), each read once.
 /// </summary>
 public partial class DynamicData3th : Component
 {
@@ -81,7 +81,7 @@ public partial class DynamicData3th : Component
         hAddToHR = t.hAddToHR ?? hAddToHR;
         hSpawnNPCHuman = t.hSpawnNPCHuman ?? hSpawnNPCHuman;
         hSpawnNPCGhost = t.hSpawnNPCGhost ?? hSpawnNPCGhost;
-        levels = t.levels ?? levels;
+        levels = t.levels?.ToArray() ?? levels; // the run's tuning is shared: the store fills gaps in its own copy
     }
 
     protected override void OnCreated()

@@ -8,6 +8,8 @@ using LevelData = DynamicData3th.LevelData;
 static class LevelTable
 {
     public const int DefaultTotalLevel = 20;
+    /// <summary>The longest ramp a table may ask for (the table holds an entry for each level).</summary>
+    public const int MaxTotalLevel = 1000;
     public const int HighestRandomReplayLevel = 24;
 
     public static int MinimumEntries(int totalLevel) => Math.Max(totalLevel + 1, HighestRandomReplayLevel);
@@ -34,8 +36,8 @@ static class LevelTable
 
     public static int ValidTotalLevel(int totalLevel)
     {
-        if (totalLevel >= 1) return totalLevel;
-        Log.Error($"totalLevel {totalLevel} is below 1: using {DefaultTotalLevel}");
+        if (totalLevel >= 1 && totalLevel <= MaxTotalLevel) return totalLevel;
+        Log.Error($"totalLevel {totalLevel} is outside 1 to {MaxTotalLevel}: using {DefaultTotalLevel}");
         return DefaultTotalLevel;
     }
 

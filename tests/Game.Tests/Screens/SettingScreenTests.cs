@@ -61,7 +61,7 @@ public class SettingScreenTests : ScreenTest
         Tap(Switch(screen, SettingType.Vibrate));
         Assert.Equal(new[] { "Vibrate: OFF", "SFX: OFF", "Music: On" }, Labels(screen));
 
-        using var second = new HeadlessHost(settings: Settings);
+        using var second = new HeadlessHost(settings: Settings, assets: TestAssets.Shipped);
         GameStatics.ResetForTests();
         RegisterScenes(second);
         second.Load(FirstScene.Name);
