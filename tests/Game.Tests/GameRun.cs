@@ -12,10 +12,11 @@ public sealed class GameRun : IDisposable
 
     public string SettingsFile => Path.Combine(Folder, DataFolder.SettingsFileName);
 
-    public void Start()
+    /// <summary>Starts the game on the shipped data files, or on <paramref name="assets"/>.</summary>
+    public void Start(IAssetSource assets = null)
     {
         GameStatics.ResetForTests();
-        Host = new HeadlessHost(settings: new SqliteSettingsStore(SettingsFile));
+        Host = new HeadlessHost(settings: new SqliteSettingsStore(SettingsFile), assets: assets ?? TestAssets.Shipped);
         var game = new HauntHuntGame();
         game.Configure(Host.Engine, new GameLaunch { Headless = true });
         Host.Scenes.Load(game.FirstScene);

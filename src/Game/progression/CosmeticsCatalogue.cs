@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Spook;
 using WrittenItem = CatalogueFile.WrittenItem;
@@ -21,8 +22,15 @@ public static class CosmeticsCatalogue
         [SkinType.Pet] = ("Model", w => w.Model, ArtKit.PetNames, art => new PetData3th { ModelName = art }),
     };
 
-    /// <summary>The catalogue of assets/catalogue.json.</summary>
-    public static List<ListShopData3th> FromAssets() => Build(CatalogueFile.Read());
+    // Like any data asset the catalogue is one per run: read, checked and logged once, its items shared.
+    static readonly ConditionalWeakTable<AssetStore, List<ListShopData3th>> perRun = new();
+
+    /// <summary>This run's catalogue of assets/catalogue.json.</summary>
+    public static List<ListShopData3th> FromAssets()
+    {
+        var assets = Engine.Current?.Assets;
+        return assets == null ? Build(CatalogueFile.Read()) : perRun.GetValue(assets, _ => Build(CatalogueFile.Read()));
+    }
 
     /// <summary>The catalogue written in <paramref name="json"/>.</summary>
     public static List<ListShopData3th> Parse(string json) => Build(CatalogueFile.Parse(json));

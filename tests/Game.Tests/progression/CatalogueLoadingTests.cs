@@ -95,7 +95,7 @@ public class CatalogueLoadingTests : GameTest
         { "SKIN", """{ "ID": "Lava", "UnlockType": "Unlock", "Price": 50, "NumWatch": 3, "Texture": "Lava" }""", "Skin \"Lava\" has a Texture \"Lava\" the art kit does not make" },
         { "SKIN", """{ "ID": "Stone", "UnlockType": "Unlock", "Price": 50, "NumWatch": 3, "Texture": "StoneWall" }""", "Skin \"Stone\" has a Texture \"StoneWall\" the art kit does not make" },
         { "SKIN", """{ "ID": "Kitty", "UnlockType": "Unlock", "Price": 50, "NumWatch": 3, "Model": "PetCat" }""", "Skin \"Kitty\" has no Texture: left out" },
-        { "SKIN", """{ "ID": "Dots", "UnlockType": "Unlock", "Prise": 50, "NumWatch": 3, "Texture": "Dots" }""", "Skin \"Dots\" has an unknown field \"Prise\": left out" },
+        { "SKIN", """{ "ID": "Dots", "UnlockType": "Unlock", "Prise": 50, "NumWatch": 3, "Texture": "Dots" }""", "Skin \"Dots\" has no Price: left out" },
         { "SKIN", """{ "ID": "Dots", "UnlockType": "Unlock", "Price": "cheap", "NumWatch": 3, "Texture": "Dots" }""", "Skin \"Dots\" has a Price of the wrong kind: left out" },
         { "SKIN", "7", "Skin entry 3 is not an object but number: left out" },
         { "SKIN", "null", "Skin entry 3 is not an object but null: left out" },
@@ -145,7 +145,7 @@ public class CatalogueLoadingTests : GameTest
     public void A_damaged_file_gets_one_log_line_and_leaves_only_the_starting_skin(string json)
     {
         var catalogue = CosmeticsCatalogue.Parse(json);
-        Assert.StartsWith("catalogue.json is damaged", Assert.Single(log.Errors));
+        Assert.StartsWith("catalogue.json could not be used (", Assert.Single(log.Errors));
         var only = Assert.IsType<SkinData3th>(catalogue.Single().datas.Single());
         Assert.Equal(("Aang", "Aang", 0), (only.ID, only.TextureName, only.Price));
     }
@@ -157,5 +157,23 @@ public class CatalogueLoadingTests : GameTest
         Assert.Equal("catalogue.json has no skin \"Aang\": the starting skin is added, free", Assert.Single(log.Errors));
         Assert.Equal(new[] { "Aang", "Ruby" }, Ids(catalogue, SkinType.Skin));
         Assert.Equal(new[] { SkinType.Pet, SkinType.Skin }, catalogue.Select(l => l.Type));
+    }
+}
+
+/// <summary>A run whose assets lack the catalogue file.</summary>
+public class MissingCatalogueTests() : GameTest(TestAssets.Shipped.With(GameAssets.Catalogue, null))
+{
+    [Fact]
+    public void Without_the_file_one_log_line_says_so_and_the_store_offers_the_starting_skin()
+    {
+        var data = Create<DynamicData3th>("DynamicData");
+        var line = Assert.Single(log.Errors);
+        Assert.StartsWith("catalogue.json could not be used (", line);
+        Assert.EndsWith("): the shop offers only the starting skin", line);
+        Assert.Equal("Aang", data.CurrentSkinData(SkinType.Skin).ID);
+        Assert.True(data.IsUnLockSkin(data.CurrentSkinData(SkinType.Skin)));
+        Assert.Null(data.GetRandomSkinLockedAll());
+        Assert.Same(data.shopDatas, CosmeticsCatalogue.FromAssets()); // read once a run
+        Assert.Single(log.Errors);
     }
 }

@@ -4,11 +4,9 @@ using Spook;
 public class CosmeticsAcrossRunsTests : IDisposable
 {
     readonly GameRun run = new();
-    readonly Func<string> shippedCatalogue = CatalogueFile.ReadText;
-
-    DynamicData3th Start()
+    DynamicData3th Start(IAssetSource assets = null)
     {
-        run.Start();
+        run.Start(assets);
         return DynamicData3th.ins;
     }
 
@@ -48,7 +46,7 @@ public class CosmeticsAcrossRunsTests : IDisposable
     [Fact]
     public void The_game_starts_with_a_catalogue_holding_one_of_each_fault_and_offers_the_rest()
     {
-        CatalogueFile.ReadText = () => """
+        var catalogue = """
             { "lists": [
               { "Type": "Skin", "datas": [
                 { "ID": "Aang", "UnlockType": "Unlock", "Price": 0, "NumWatch": 0, "Texture": "Aang" },
@@ -63,7 +61,7 @@ public class CosmeticsAcrossRunsTests : IDisposable
             ] }
             """;
         using var log = Log.Capture();
-        var data = Start();
+        var data = Start(TestAssets.Shipped.With(GameAssets.Catalogue, catalogue));
         var catalogueLines = log.Errors.Where(l => l.StartsWith("catalogue.json")).ToList();
         Assert.Equal(4, catalogueLines.Count);
         Assert.Contains(catalogueLines, l => l.Contains("\"Dots\" has no Price"));
@@ -76,9 +74,5 @@ public class CosmeticsAcrossRunsTests : IDisposable
         Assert.True(GameRun.IsOpen(GUINames3th.Home));
     }
 
-    public void Dispose()
-    {
-        CatalogueFile.ReadText = shippedCatalogue;
-        run.Dispose();
-    }
+    public void Dispose() => run.Dispose();
 }
