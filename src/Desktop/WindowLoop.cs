@@ -51,7 +51,7 @@ static class WindowLoop
                     session.Engine.SetApplicationPaused(paused);
                 }
 
-                WindowInput.Read(session.Input);
+                WindowInput.Read(session.Input, !away);
                 if (session.Input.WentDown(Key.F11)) Rl.Raylib.ToggleBorderlessWindowed();
                 session.Engine.Step();
 
