@@ -20,6 +20,10 @@ public static class FirstScene
         HomeGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
         SettingGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
         RateGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
+        SelectTeamGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
+        ShowRoleGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
+        GamePlayGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
+        PauseGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
     };
 
     public static void Build(Scene scene)

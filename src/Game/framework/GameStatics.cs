@@ -34,6 +34,7 @@ static class GameStatics
         SpinRewardItem3th.IsSpinReward = false;
         PrizeGUI3th.IsOpenedSkin = false;
         HomeGUI3th.moreLevel = 0;
+        PauseGUI3th.isPaused = false;
     }
 
     static bool IsHookType(Type t) =>

@@ -34,10 +34,11 @@ public class SettingGUI3th : BaseGUI
         else Leave();
     }
 
+    /// <summary>Back where the settings were opened from: the paused match, else home.</summary>
     void Leave()
     {
         Close(null);
-        GUIController.Ins?.ShowGUI(GUINames3th.Home);
+        GUIController.Ins?.ShowGUI(PauseGUI3th.isPaused ? GUINames3th.Pause : GUINames3th.Home);
     }
 
     /// <summary>A dimmed screen with the settings panel: three switch rows, rate us and restore, and back in the corner.</summary>

@@ -166,7 +166,7 @@ public class HomeScreenTests : ScreenTest
         var button = home.Transform.Find(buttonName).Owner.GetComponent<Button>();
         button.Click();
         Assert.False(IsOpen(GUINames3th.Home));
-        if (target == GUINames3th.Setting) Assert.True(IsOpen(GUINames3th.Setting));
+        if (target is GUINames3th.Setting or GUINames3th.SelectTeam) Assert.True(IsOpen(target));
         else Assert.Contains("[GuiController] Not exist GUI: " + target, log.Errors);
     }
 
@@ -228,7 +228,7 @@ public class HomeScreenTests : ScreenTest
         var home = StartAtHome();
         Tap(home.playButton);
         Assert.False(IsOpen(GUINames3th.Home));
-        Assert.Contains("[GuiController] Not exist GUI: SelectTeamGUI", log.Errors);
+        Assert.True(IsOpen(GUINames3th.SelectTeam));
     }
 
     [Fact]
