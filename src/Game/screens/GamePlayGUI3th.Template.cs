@@ -33,8 +33,8 @@ public partial class GamePlayGUI3th
             Anchor.BottomRight, new Vector2(0, -40), 180);
         MirrorIcon(hud.packLeftButton);
 
-        hud.supplyButton = HudKit.Action(t, "Supply", "ButtonGreen", SupplyIcon(), "SUPPLY", Key.F, "F", Anchor.BottomRight, new Vector2(-m - 260, -m - 300));
-        hud.invisibleButton = HudKit.Action(t, "Invisible", "ButtonBlue", Icons.Sprite("InvisibleEye"), "HIDE", Key.R, "R", Anchor.BottomRight, new Vector2(-m, -m - 300));
+        hud.supplyButton = HudKit.Action(t, "Supply", "ButtonGreen", SupplyIcon(), "SUPPLY", Key.F, "F", Anchor.BottomRight, new Vector2(-m - 275, -m - 290));
+        hud.invisibleButton = HudKit.Action(t, "Invisible", "ButtonBlue", Icons.Sprite("InvisibleEye"), "HIDE", Key.R, "R", Anchor.BottomRight, new Vector2(-m - 15, -m - 290));
         AdMark(hud.supplyButton);
         AdMark(hud.invisibleButton);
 

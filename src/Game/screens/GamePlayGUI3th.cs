@@ -91,6 +91,8 @@ public partial class GamePlayGUI3th : BaseGUI
         base.Open(initParams, finish);
         var player = PlayerBrain3th.ins;
         if (packButtons != null) packButtons.SetActive(player == null || player.isHuman);
+        // The first match's form was chosen before this screen existed to hear it.
+        ToggleSupplyButton(true);
     }
 
     protected override void OnFrame()

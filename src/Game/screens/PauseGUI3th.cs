@@ -14,7 +14,7 @@ public class PauseGUI3th : BaseGUI
     public Button settingButton;
     public Button quitButton;
     /// <summary>The dimmed view around the panel: a click on it resumes, like clicking back into the game.</summary>
-    public Button viewButton;
+    public PauseViewArea viewArea;
 
     /// <summary>True from the pause until the match resumes or is quit, also while the settings are open on top.</summary>
     public static bool isPaused;
@@ -29,7 +29,7 @@ public class PauseGUI3th : BaseGUI
         resumeButton?.OnClick.AddListener(OnResume);
         settingButton?.OnClick.AddListener(OnSetting);
         quitButton?.OnClick.AddListener(OnQuit);
-        viewButton?.OnClick.AddListener(Resume);
+        if (viewArea != null) viewArea.pause = this;
     }
 
     /// <summary>Stops the match where it stands and shows the overlay; pausing twice changes nothing.</summary>
@@ -118,9 +118,8 @@ public class PauseGUI3th : BaseGUI
         var root = UiKit.Screen<PauseGUI3th>(GUINames3th.Pause, UiStyle.PopupOrder, out var pause);
         var t = root.Transform;
         var dim = UiKit.Dim(t);
-        pause.viewButton = dim.Object.AddComponent<Button>();
-        pause.viewButton.HoverColor = pause.viewButton.PressedColor = Color.White;
-        var panel = UiKit.Panel(t, "Panel", Anchor.Center, new Vector2(720, 700));
+        pause.viewArea = dim.Object.AddComponent<PauseViewArea>();
+        var panel = UiKit.Panel(t, "Panel", Anchor.Center, new Vector2(720, 660));
         var p = panel.Transform;
         UiKit.Label(p, "Title", "PAUSED", UiStyle.HeadingSize * 1.3f, Anchor.Top, new Vector2(640, 120), new Vector2(0, 36), color: UiStyle.Accent);
         var size = new Vector2(520, 120);
@@ -130,4 +129,12 @@ public class PauseGUI3th : BaseGUI
         UiKit.Label(t, "Hint", "ESC  RESUME", UiStyle.SmallSize, Anchor.Bottom, new Vector2(800, 60), new Vector2(0, -UiStyle.Margin), color: UiStyle.TextMuted);
         return root;
     }
+}
+
+/// <summary>The dimmed match behind the pause panel: clicking it goes back into the match.</summary>
+public class PauseViewArea : Component, IPointerClickHandler
+{
+    public PauseGUI3th pause;
+
+    public void OnPointerClick(PointerEvent e) => pause?.Resume();
 }
