@@ -54,6 +54,8 @@ public class SpawnNPC3th : Component
     /// <summary>The match's non-player characters: named "__ghost {n}: {template}" and "human {n}", numbered from 0.</summary>
     public void StartSpawnNPC()
     {
+        // The tutorials are played alone with the level's own cast: nothing is spawned into them.
+        if (GameController3th.ins != null && GameController3th.ins.isTutorial) { Log.Info("SpawnNPC3th: a tutorial spawns nobody"); return; }
         if (spawnGhost && numberOfGhost > 0 && CanSpawn("ghost", ghostPositions, ghostTemplates?.Length ?? 0))
             for (int i = 0; i < numberOfGhost; i++)
             {
