@@ -156,8 +156,9 @@ public partial class GamePlayGUI3th : BaseGUI
         }
         var player = PlayerBrain3th.ins;
         if (!IsLive(player)) return;
+        // The player's form is matched without regard to case: its model may name the kind either way.
         foreach (var sprite in ghostIcons)
-            if (sprite != null && sprite.Name?.ToLowerInvariant() == player.type) ShowIcon(ghosts.Count, sprite);
+            if (sprite != null && string.Equals(sprite.Name, player.type, StringComparison.OrdinalIgnoreCase)) ShowIcon(ghosts.Count, sprite);
     }
 
     void ShowIcon(int index, Sprite sprite)

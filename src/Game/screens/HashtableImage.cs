@@ -16,12 +16,13 @@ public class HashtableImage
     }
 
     /// <summary>
-    /// The table as a map, fresh each call. A name that repeats is a mistake in the table: the first
-    /// entry is kept and the repeat logged, instead of failing the screen.
+    /// The table as a map, fresh each call, looked up without regard to case (a form may name its kind
+    /// "Sheet" or "sheet"). A name that repeats is a mistake in the table: the first entry is kept and
+    /// the repeat logged, instead of failing the screen.
     /// </summary>
     public static Dictionary<string, Sprite> ToDictionary(IEnumerable<HashtableImage> entries, string tableName)
     {
-        var map = new Dictionary<string, Sprite>();
+        var map = new Dictionary<string, Sprite>(StringComparer.OrdinalIgnoreCase);
         if (entries == null) return map;
         foreach (var entry in entries)
         {

@@ -10,13 +10,10 @@ public static class RoleIcons
     /// <summary>The role a human player shows before any supply: the plain human.</summary>
     public const string Human = "Human";
 
-    /// <summary>The role name of the player's ghost form of a kind.</summary>
-    public static string GhostFormType(string kind) => kind.ToLowerInvariant();
-
     public static HashtableImage[] Roles()
     {
         var roles = new List<HashtableImage> { new(Human, Icons.Sprite("HumanHead")) };
-        foreach (var kind in ArtKit.GhostKinds) roles.Add(new HashtableImage(GhostFormType(kind), Icons.Sprite(kind)));
+        foreach (var kind in ArtKit.GhostKinds) roles.Add(new HashtableImage(kind, Icons.Sprite(kind)));
         foreach (var weapon in ArtKit.WeaponNames) roles.Add(new HashtableImage(weapon, new Sprite(Icons.CosmeticIcon(weapon), weapon)));
         return roles.ToArray();
     }
