@@ -15,4 +15,6 @@ public abstract class GUINames3th
     public const string Prize = "PrizeGUI";
     public const string ShowRole = "ShowRoleGUI";
     public const string SpinReward = "SpinRewardGUI";
+    /// <summary>The question asked before the game closes.</summary>
+    public const string Quit = "QuitGUI";
 }

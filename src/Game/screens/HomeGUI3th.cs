@@ -16,6 +16,8 @@ public partial class HomeGUI3th : BaseGUI
     static readonly string[] tutorialScenes = { "Tutorial 1", "Tutorial 2" };
 
     public Button spinButton, settingButton, removeAdsButton, shopButton, playButton;
+    /// <summary>Asks whether to quit the game (Escape on home presses it).</summary>
+    public Button quitButton;
     /// <summary>Ad marker of the move-speed upgrade: shown while the coins are below its price.</summary>
     public Button spads;
     /// <summary>Ad marker of the attack-speed upgrade.</summary>
@@ -40,6 +42,9 @@ public partial class HomeGUI3th : BaseGUI
 
     static DynamicData3th Data => DynamicData3th.ins;
 
+    public override Button BackButton => quitButton;
+    public override Button DefaultFocus => playButton;
+
     protected override void SetUp()
     {
         Wire(spinButton, OnClickSpinButton);
@@ -47,6 +52,7 @@ public partial class HomeGUI3th : BaseGUI
         Wire(removeAdsButton, OnClickRemoveAdsButton);
         Wire(shopButton, OnClickShopButton);
         Wire(playButton, OnPlayButton);
+        Wire(quitButton, OnClickQuitButton);
         Wire(upgradeAttackSpeedButton, () => OnClickUpgradeAttackSpeed(false));
         Wire(upgradeMoveSpeedButton, () => OnClickUpgradeMoveSpeed(false));
         Wire(upgradeAttackSpeedWithAdsButton, () => OnClickUpgradeAttackSpeed(true));
@@ -91,6 +97,13 @@ public partial class HomeGUI3th : BaseGUI
     void OnClickShopButton() => Leave("open_shop", GUINames3th.Shop);
     void OnPlayButton() => Leave(null, GUINames3th.SelectTeam);
     void OnClickRemoveAdsButton() => AudioManager.Ins?.PlayButtonClickSFX();
+
+    /// <summary>Home stays open under the question, so "stay" comes straight back to it.</summary>
+    void OnClickQuitButton()
+    {
+        AudioManager.Ins?.PlayButtonClickSFX();
+        GUIController.Ins?.ShowGUI(GUINames3th.Quit);
+    }
     void TestAds() { }
 
     /// <summary>Closes home and opens <paramref name="target"/>, after an interstitial once past level 3 (none without a placement).</summary>
