@@ -17,6 +17,7 @@ public partial class HomeGUI3th
         var t = root.Transform;
         float m = UiStyle.Margin;
         home.bgAudioClip = Music.Get("Home");
+        home.refuseAudioClip = Sounds.Get("Refuse");
 
         var levelPanel = UiKit.Panel(t, "Level", Anchor.TopLeft, new Vector2(460, 110), new Vector2(m, m));
         levelPanel.RaycastTarget = false;
