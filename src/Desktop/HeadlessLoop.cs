@@ -12,7 +12,7 @@ static class HeadlessLoop
         using var session = new GameSession(options, dataFolder, new HeadlessPlatform(), new EstimatedFontMetrics(), 1f / 60f);
         var clock = Stopwatch.StartNew();
         int frames = 0;
-        while (options.Frames == null || frames < options.Frames)
+        while ((options.Frames == null || frames < options.Frames) && !session.Engine.QuitRequested)
         {
             session.Engine.Step();
             frames++;

@@ -10,18 +10,23 @@ namespace HauntHunt.Desktop;
 
 /// <summary>
 /// The game in a resizable window: read input, step the engine, draw the scene and the UI, at the
-/// clock's target frame rate (60 when the game sets none). F11 toggles full screen (borderless, at the desktop's resolution), F12 saves a
-/// screenshot into the data folder; losing focus or minimising pauses the game.
+/// clock's target frame rate (60 when the game sets none). The window stays hidden until its first
+/// frame (the loading screen) is drawn, and cannot be made smaller than every screen needs. Full
+/// screen (borderless, at the desktop's resolution) follows the game's wish, which F11 flips; F12
+/// saves a screenshot into the data folder and says so for a moment; losing focus or minimising
+/// pauses the game; the game's quit closes the window.
 /// </summary>
 static class WindowLoop
 {
     public const int Width = 1280, Height = 720, DefaultFrameRate = 60;
+    /// <summary>The smallest window every screen is laid out for.</summary>
+    public const int MinWidth = 540, MinHeight = 540;
     public const string Title = "Haunt Hunt";
 
     public static int Run(Options options, DataFolder dataFolder)
     {
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-        Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow);
+        Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.HiddenWindow);
         Rl.Raylib.InitWindow(Width, Height, Title);
         if (!Rl.Raylib.IsWindowReady())
         {
@@ -29,21 +34,24 @@ static class WindowLoop
             return 2;
         }
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
+        Rl.Raylib.SetWindowMinSize(MinWidth, MinHeight);
 
         var renderer = new FrameRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
         var session = new GameSession(options, dataFolder, new DesktopPlatform(), renderer.Font, options.FixedStep ? 1f / 60f : null, RaylibAudioDevice.Open());
         int appliedRate = 0, frames = 0;
-        bool paused = false;
+        bool paused = false, fullScreen = false, handCursor = false;
+        var note = new WindowNote();
         var clock = Stopwatch.StartNew();
         var window = Stopwatch.StartNew();
         try
         {
-            while (!Rl.Raylib.WindowShouldClose() && (options.Frames == null || frames < options.Frames))
+            while (!Rl.Raylib.WindowShouldClose() && !session.Engine.QuitRequested && (options.Frames == null || frames < options.Frames))
             {
                 int rate = session.Engine.Time.TargetFrameRate > 0 ? session.Engine.Time.TargetFrameRate : DefaultFrameRate;
                 if (rate != appliedRate) { Rl.Raylib.SetTargetFPS(rate); appliedRate = rate; }
 
-                bool away = Rl.Raylib.IsWindowMinimized() || !Rl.Raylib.IsWindowFocused();
+                // Until its first frame is shown the window has no focus to lose.
+                bool away = frames > 0 && (Rl.Raylib.IsWindowMinimized() || !Rl.Raylib.IsWindowFocused());
                 if (away != paused)
                 {
                     paused = away;
@@ -52,16 +60,36 @@ static class WindowLoop
                 }
 
                 WindowInput.Read(session.Input, !away);
-                if (session.Input.WentDown(Key.F11)) Rl.Raylib.ToggleBorderlessWindowed();
+                var wish = session.Engine.Window;
+                if (session.Input.WentDown(Key.F11)) wish.FullScreen = !wish.FullScreen;
                 session.Engine.Step();
+                if (wish.FullScreen != fullScreen)
+                {
+                    Rl.Raylib.ToggleBorderlessWindowed();
+                    fullScreen = wish.FullScreen;
+                    Log.Info(fullScreen ? "full screen" : "windowed");
+                }
+                bool overButton = session.Engine.GetSystem<UiSystem>().IsPointerOverButton;
+                if (overButton != handCursor)
+                {
+                    Rl.Raylib.SetMouseCursor(overButton ? Rl.MouseCursor.PointingHand : Rl.MouseCursor.Default);
+                    handCursor = overButton;
+                }
 
                 Rl.Raylib.BeginDrawing();
                 renderer.Draw(session.Engine, session.Ui);
                 frames++;
                 bool last = options.Frames != null && frames >= options.Frames;
                 if (last && options.ScreenshotPath != null) Screenshot.Save(options.ScreenshotPath);
-                if (session.Input.WentDown(Key.F12)) Screenshot.Save(Path.Combine(dataFolder.Path, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+                if (session.Input.WentDown(Key.F12))
+                {
+                    bool saved = Screenshot.Save(Path.Combine(dataFolder.Path, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+                    note.Show(saved ? "Screenshot saved" : "Screenshot could not be saved", clock.Elapsed.TotalSeconds);
+                }
+                // Drawn after the screenshot is taken, so the note never shows in the picture.
+                renderer.DrawNote(note.Text(clock.Elapsed.TotalSeconds));
                 Rl.Raylib.EndDrawing();
+                if (frames == 1) Rl.Raylib.ClearWindowState(Rl.ConfigFlags.HiddenWindow);
                 if (frames % 600 == 0)
                 {
                     Log.Info($"frame {frames}: {600 / window.Elapsed.TotalSeconds:0.0} fps over the last 600 frames, {renderer.DrawCalls} draw calls");
@@ -79,6 +107,19 @@ static class WindowLoop
         }
         return 0;
     }
+}
+
+/// <summary>A short message over the game for a couple of seconds (what F12 did).</summary>
+sealed class WindowNote
+{
+    public const double Seconds = 2.0;
+    string text;
+    double shownAt;
+
+    public void Show(string message, double now) { text = message; shownAt = now; }
+
+    /// <summary>The message while it is due, else null.</summary>
+    public string Text(double now) => text != null && now - shownAt < Seconds ? text : null;
 }
 
 /// <summary>Saves what has been drawn so far this frame (call before the buffers swap).</summary>

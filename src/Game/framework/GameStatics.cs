@@ -35,6 +35,7 @@ static class GameStatics
         PrizeGUI3th.IsOpenedSkin = false;
         HomeGUI3th.moreLevel = 0;
         PauseGUI3th.isPaused = false;
+        PauseGUI3th.resumedFrame = -1;
     }
 
     static bool IsHookType(Type t) =>

@@ -55,6 +55,9 @@ public partial class GamePlayGUI3th : BaseGUI
     /// <summary>The bar with nobody left on either side: shown half full rather than empty.</summary>
     public const float EvenShare = 0.5f;
 
+    /// <summary>The arrows, Enter and Space are the match's own keys here, not a menu's.</summary>
+    public override bool TakesMenuKeys => false;
+
     protected override void SetUp()
     {
         base.SetUp();

@@ -31,7 +31,7 @@ public class MatchControls : Component
         input.WantsPointerCapture = playing;
         if (!playing) return;
 
-        if (input.WentDown(Key.Escape))
+        if (input.WentDown(Key.Escape) && Time.FrameCount != PauseGUI3th.resumedFrame)
         {
             PauseGUI3th.Pause();
             input.WantsPointerCapture = false;

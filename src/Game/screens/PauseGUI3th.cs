@@ -18,6 +18,8 @@ public class PauseGUI3th : BaseGUI
 
     /// <summary>True from the pause until the match resumes or is quit, also while the settings are open on top.</summary>
     public static bool isPaused;
+    /// <summary>The frame the match last resumed in: the Escape that resumed it must not pause it again.</summary>
+    public static int resumedFrame = -1;
 
     float scaleBefore = 1f;
     int openedFrame = -1;
@@ -64,6 +66,7 @@ public class PauseGUI3th : BaseGUI
     {
         if (!isPaused) return;
         isPaused = false;
+        resumedFrame = Time.FrameCount;
         Time.Scale = scaleBefore;
         foreach (var source in held)
             if (IsLive(source)) source.UnPause();
@@ -71,11 +74,10 @@ public class PauseGUI3th : BaseGUI
         Log.Info("match resumed");
     }
 
-    protected override void OnFrame()
-    {
-        // The Escape that opened the pause must not close it in the same frame.
-        if (Time.FrameCount != openedFrame && Engine.GetSystem<InputState>().WentDown(Key.Escape)) Resume();
-    }
+    /// <summary>Escape (the pad's B and Start) resumes; but the Escape that opened the pause must not close it in the same frame.</summary>
+    public override Button BackButton => Time.FrameCount == openedFrame ? null : resumeButton;
+
+    public override Button DefaultFocus => resumeButton;
 
     void OnResume()
     {

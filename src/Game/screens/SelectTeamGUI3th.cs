@@ -20,6 +20,9 @@ public class SelectTeamGUI3th : BaseGUI
     /// <summary>Kept on the screen object for the role reveal's music; this screen does not play them.</summary>
     public List<AudioClip> startGameSounds = new();
 
+    public override Button BackButton => backButton;
+    public override Button DefaultFocus => randomRoleButton;
+
     protected override void SetUp()
     {
         base.SetUp();

@@ -10,6 +10,8 @@ public class SettingGUI3th : BaseGUI
     public Button restorePurchaseButton;
     public Button backButton;
 
+    public override Button BackButton => backButton;
+
     protected override void SetUp()
     {
         base.SetUp();
@@ -76,5 +78,6 @@ public class SettingGUI3th : BaseGUI
         switchButton.sprites.Add(UiSprites.Switch(false));
         switchButton.displayText = UiKit.FillLabel(row.Transform, "Label", "", UiStyle.ButtonSize, TextAlign.MiddleLeft, 150, 0, 220, 8);
         switchButton.mainImage = UiKit.Icon(row.Transform, "State", switchButton.sprites[0], Anchor.Right, new Vector2(160, 80), new Vector2(-30, -4));
+        UiKit.RingOnTop(row);
     }
 }

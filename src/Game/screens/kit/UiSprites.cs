@@ -30,6 +30,27 @@ public static class UiSprites
             return c.ToTexture(on ? "SwitchOn" : "SwitchOff");
         });
 
+    /// <summary>
+    /// The hover and focus ring around a button of <paramref name="width"/> × <paramref name="height"/>:
+    /// a white rounded outline <see cref="RingPad"/> outside the button's edge with a dark rim so it
+    /// reads on light and dark backgrounds; the button tints it (pale for hover, gold for focus).
+    /// </summary>
+    public static Sprite Ring(int width, int height) =>
+        Cached($"Ring@{width}x{height}", () =>
+        {
+            int w = Math.Max(1, width) + 2 * RingPad, h = Math.Max(1, height) + 2 * RingPad;
+            float radius = MathF.Min(32f, MathF.Min(width, height) * 0.3f) + RingPad;
+            var c = new Canvas2D(w, h);
+            var outer = RoundRect(1, 1, w - 2, h - 2, radius);
+            var inner = RoundRect(RingPad - 1, RingPad - 1, w - 2 * RingPad + 2, h - 2 * RingPad + 2, radius - RingPad + 1);
+            c.Fill(Cut(outer, inner), UiStyle.Outline);
+            c.Fill(Cut(Grow(outer, -2.5f), Grow(inner, 2.5f)), Color.White);
+            return c.ToTexture($"Ring@{width}x{height}");
+        });
+
+    /// <summary>How far the hover and focus ring reaches outside its button, in canvas units.</summary>
+    public const int RingPad = 12;
+
     /// <summary>The night behind full screens: a purple gradient, a few stars and a pale moon.</summary>
     public static Sprite NightSky() =>
         Cached("NightSky", () =>
