@@ -10,7 +10,7 @@ public partial class GamePlayGUI3th
     /// <summary>
     /// The HUD: the view-drag area under everything; the clock, the team bar and the ghost-icon row at
     /// the top; the joystick bottom left; the punch buttons bottom right with the supply and
-    /// invisibility buttons above them. Every button carries its key; the edge glow lies over all.
+    /// invisibility buttons above them. Every button carries its key; the edge glow lies between the view and the widgets.
     /// </summary>
     public static SceneObject CreateTemplate()
     {
@@ -21,6 +21,13 @@ public partial class GamePlayGUI3th
         var view = UiKit.Stretched(t, "ViewArea");
         view.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
         hud.touchViewArea = view.AddComponent<TouchViewArea>();
+        // The glow lies over the view but under the widgets, so the buttons keep their colours.
+        var glow = UiKit.Stretched(t, "EdgeGlow").AddComponent<Image>();
+        glow.Sprite = HudSprites.EdgeGlow();
+        glow.RaycastTarget = false;
+        glow.Color = Color.White.WithAlpha(0f);
+        hud.flash = glow.Object.AddComponent<HudFlash>();
+        hud.flash.glow = glow;
 
         TopBar(t, hud, m);
         hud.joystick = Stick(t, m);
@@ -39,13 +46,6 @@ public partial class GamePlayGUI3th
         AdMark(hud.invisibleButton);
 
         UiKit.Label(t, "PauseHint", "ESC  PAUSE", UiStyle.SmallSize * 0.8f, Anchor.TopLeft, new Vector2(300, 50), new Vector2(m, m), TextAlign.MiddleLeft, UiStyle.TextMuted);
-
-        var glow = UiKit.Stretched(t, "EdgeGlow").AddComponent<Image>();
-        glow.Sprite = HudSprites.EdgeGlow();
-        glow.RaycastTarget = false;
-        glow.Color = Color.White.WithAlpha(0f);
-        hud.flash = glow.Object.AddComponent<HudFlash>();
-        hud.flash.glow = glow;
 
         root.AddComponent<MatchControls>().hud = hud;
         return root;

@@ -93,8 +93,10 @@ public partial class GamePlayGUI3th : BaseGUI
     {
         base.Open(initParams, finish);
         var player = PlayerBrain3th.ins;
-        if (packButtons != null) packButtons.SetActive(player == null || player.isHuman);
-        // The first match's form was chosen before this screen existed to hear it.
+        // The first match's form and weapon were taken before this screen existed to hear of them.
+        var inventory = Inventory3th.ins;
+        bool handsEmpty = !IsLive(inventory) || (inventory.curMelee == null && inventory.curRanged == null);
+        if (packButtons != null) packButtons.SetActive((player == null || player.isHuman) && handsEmpty);
         ToggleSupplyButton(true);
     }
 

@@ -65,6 +65,10 @@ public class ScriptedMatchTests : ScreenTest
         host.StepUntilOrFail(() => HudOpen, "the HUD", 120);
         Assert.True(Match.isStart);
         Assert.Same(Match.fpsCamera, LiveCamera);
+        // The supply is in hand before the HUD first opens: no punch buttons while it is held.
+        var inventory = Inventory3th.ins;
+        Assert.True(inventory.curMelee != null || inventory.curRanged != null);
+        Assert.False(Screen<GamePlayGUI3th>(GUINames3th.GamePlay).packButtons.ActiveSelf);
 
         WalkIntoCoinAndKey();
         WalkInto(Pickups.Shoes(), () => Player.isSpeedUp, "speed shoes");
