@@ -44,8 +44,7 @@ public class GameController3th : Component
 
     protected override void OnCreated()
     {
-        if (!IsLive(ins)) ins = this;
-        else SceneObject.Destroy(Object);
+        SceneInstance.Claim(ref ins, this);
 
         Time.TargetFrameRate = 60;
         var data = DynamicData3th.ins;
@@ -72,7 +71,7 @@ public class GameController3th : Component
     {
         // A scene left in the middle of the win slow motion must not leave the next one slowed.
         if (slowMotionRunning) Time.Scale = 1f;
-        if (ins == this) ins = null;
+        SceneInstance.Release(ref ins, this);
     }
 
     /// <summary>One frame of the match clock: the countdown first, then the match time and its time-out.</summary>
@@ -92,7 +91,7 @@ public class GameController3th : Component
 
     void TimeOut()
     {
-        PlaySfx(overTimeSound);
+        AudioManager.Ins?.PlaySFX(overTimeSound);
         if (HR3th.ins != null) HR3th.ins.KillAllGhost();
         else Log.Error("GameController3th: no team registry at time-out");
         if (PlayerIsHuman) Win();
@@ -116,7 +115,7 @@ public class GameController3th : Component
 
     IEnumerator SlowMotion(float duration, int coinReward)
     {
-        PlaySfx(slomoSound);
+        AudioManager.Ins?.PlaySFX(slomoSound);
         slowMotionRunning = true;
         Time.Scale = WinSlowMotionScale;
         yield return Wait.Seconds(duration);
@@ -128,7 +127,7 @@ public class GameController3th : Component
         var gui = GUIController.Ins;
         gui?.ShowGUI(GUINames3th.Win, new object[] { coinReward });
         gui?.HideGUI(GUINames3th.GamePlay);
-        PlaySfx(winSound);
+        AudioManager.Ins?.PlaySFX(winSound);
     }
 
     /// <summary>The winning side's characters cheer.</summary>
@@ -147,7 +146,7 @@ public class GameController3th : Component
         var gui = GUIController.Ins;
         gui?.HideGUI(GUINames3th.GamePlay);
         gui?.ShowGUI(GUINames3th.Lose);
-        PlaySfx(loseSound);
+        AudioManager.Ins?.PlaySFX(loseSound);
     }
 
     /// <summary>After <paramref name="time"/> seconds of game time the player may turn the view.</summary>
@@ -197,9 +196,4 @@ public class GameController3th : Component
     };
 
     VirtualCamera[] Cameras => new[] { worldCamera, fpsCamera, jumpScareCamera, winCamera };
-
-    static void PlaySfx(AudioClip clip)
-    {
-        if (clip != null) AudioManager.Ins?.PlaySound(clip, AudioMixerGroupType.SFX, false);
-    }
 }

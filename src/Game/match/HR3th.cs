@@ -18,13 +18,12 @@ public class HR3th : Component
 
     protected override void OnCreated()
     {
-        if (!IsLive(ins)) ins = this;
-        else SceneObject.Destroy(Object);
+        SceneInstance.Claim(ref ins, this);
     }
 
     protected override void OnDestroyed()
     {
-        if (ins == this) ins = null;
+        SceneInstance.Release(ref ins, this);
     }
 
     /// <summary>"Add" appends <paramref name="obj"/> to the list of <paramref name="type"/>; "Remove" takes out its first entry.</summary>

@@ -26,8 +26,7 @@ public class SpawnNPC3th : Component
 
     protected override void OnCreated()
     {
-        if (!IsLive(ins)) ins = this;
-        else SceneObject.Destroy(Object);
+        SceneInstance.Claim(ref ins, this);
         var data = DynamicData3th.ins;
         spawnGhost = data?.hSpawnNPCGhost ?? false;
         spawnHuman = data?.hSpawnNPCHuman ?? false;
@@ -40,7 +39,7 @@ public class SpawnNPC3th : Component
 
     protected override void OnDestroyed()
     {
-        if (ins == this) ins = null;
+        SceneInstance.Release(ref ins, this);
     }
 
     protected override void OnFirstFrame()

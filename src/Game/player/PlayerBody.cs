@@ -35,7 +35,8 @@ public static class PlayerBody
         // The human form: the body seen from outside (its head left out, the camera sits in it) and the first-person head.
         var body = new SceneObject("Body", t);
         var humanModel = ArtKit.BuildModel("Human", body.Transform);
-        humanModel.Transform.FindDeep("Head")?.Owner.SetActive(false);
+        var bodyHead = humanModel.Transform.FindDeep("Head")?.Owner;
+        bodyHead?.SetActive(false);
         var humanForm = new SceneObject("HumanForm", t);
         var humanHead = Child("HumanHead", humanForm.Transform, new Vector3(0f, EyeHeight, 0f));
         var humanEye = Child("HumanEye", humanHead, new Vector3(0f, 0f, -LookAhead));
@@ -74,6 +75,7 @@ public static class PlayerBody
         var brain = root.AddComponent<PlayerBrain3th>();
         brain.humanForm = humanForm;
         brain.body = body;
+        brain.bodyHead = bodyHead;
         brain.ghostForm = ghostForm;
         brain.playerHumanHead = humanHead;
         brain.playerHumanEye = humanEye;

@@ -30,6 +30,8 @@ public class PlayerBrain3th : Component
     public string type;
     public SceneObject humanForm;
     public SceneObject body;
+    /// <summary>The body's own head: left out of the first-person view (the camera sits in it), shown for the win view.</summary>
+    public SceneObject bodyHead;
     public SceneObject ghostForm;
     public bool isHuman = true;
     public Transform playerHumanHead;
@@ -75,8 +77,7 @@ public class PlayerBrain3th : Component
 
     protected override void OnCreated()
     {
-        if (!IsLive(ins)) ins = this;
-        else { SceneObject.Destroy(Object); return; }
+        if (!SceneInstance.Claim(ref ins, this)) return;
         addToHR = DynamicData3th.ins?.hAddToHR ?? addToHR;
     }
 
@@ -98,7 +99,7 @@ public class PlayerBrain3th : Component
 
     protected override void OnDestroyed()
     {
-        if (ins == this) ins = null;
+        SceneInstance.Release(ref ins, this);
     }
 
     protected override void OnFirstFrame() => killer = null;
@@ -140,6 +141,8 @@ public class PlayerBrain3th : Component
         GamePlayGUI3th.OnSelectGhost?.Invoke(false);
         ShowRoleGUI3th.OnUpdateUI?.Invoke();
         stunTime = DynamicData3th.ins?.ghostStunTimeWhenStartGame ?? stunTime;
+        // Stunned from now on: the stun only runs down once the match starts, but it holds already.
+        isStun = stunTime > 0f;
         SetTimeLimit(ActiveScene == "Tutorial 2" ? SecondTutorialTimeLimit : LevelEntry.Current("BecomeGhost")?.ghostTime);
     }
 
@@ -251,7 +254,7 @@ public class PlayerBrain3th : Component
     {
         SpawnFx(takeSpeedFxTemplate, PickupFxOffset);
         speedUpTime = Stack(speedUpTime, time);
-        PlaySfx(collectSpeedSound);
+        AudioManager.Ins?.PlaySFX(collectSpeedSound);
     }
 
     /// <summary>Invisibility (and immortality) for the store's duration, stacking like the speed-up. Either form.</summary>
@@ -290,11 +293,6 @@ public class PlayerBrain3th : Component
         return fx;
     }
 
-    static void PlaySfx(AudioClip clip)
-    {
-        if (clip != null) AudioManager.Ins?.PlaySound(clip, AudioMixerGroupType.SFX, false);
-    }
-
     // ---- touches ----
 
     protected override void OnTriggerContact(Collider other)
@@ -320,7 +318,7 @@ public class PlayerBrain3th : Component
         if (inventory == null) { Log.Error("PlayerBrain3th: no inventory to hold " + weapon.Name); return; }
         if (weapon.GetComponent<Weapon3th>()?.isMelee ?? true) inventory.EquipMeleeWeapon(weapon);
         else inventory.EquipRangedWeapon(weapon);
-        PlaySfx(takeWeaponSound);
+        AudioManager.Ins?.PlaySFX(takeWeaponSound);
     }
 
     void TakeCoin(SceneObject coin)
@@ -330,7 +328,7 @@ public class PlayerBrain3th : Component
         var data = DynamicData3th.ins;
         if (data != null) data.Coin += value;
         SpawnFx(collectCoinFxTemplate, PickupFxOffset);
-        PlaySfx(pickCoinSound);
+        AudioManager.Ins?.PlaySFX(pickCoinSound);
     }
 
     void TakeKey(SceneObject key)
@@ -339,7 +337,7 @@ public class PlayerBrain3th : Component
         var data = DynamicData3th.ins;
         if (data != null) data.Key += 1;
         SpawnFx(collectKeyFxTemplate, PickupFxOffset);
-        PlaySfx(keySound);
+        AudioManager.Ins?.PlaySFX(keySound);
     }
 
     void UsePortal(SceneObject portal)
@@ -349,7 +347,7 @@ public class PlayerBrain3th : Component
         if (to == null) return;
         to.Teleport(Transform);
         nextTimeTeleport = Time.Now + deltaTimeTeleport;
-        PlaySfx(teleInSound);
+        AudioManager.Ins?.PlaySFX(teleInSound);
     }
 
     /// <summary>A pickup is switched off at once (no second touch this frame) and destroyed at the frame's end.</summary>
@@ -390,5 +388,6 @@ public class PlayerBrain3th : Component
     {
         SetShown(playerGhostHead?.Owner, false);
         SetShown(playerHumanHead?.Owner, false);
+        SetShown(bodyHead, true);
     }
 }

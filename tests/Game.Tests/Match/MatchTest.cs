@@ -41,10 +41,13 @@ public abstract class MatchTest : GameTest
     }
 
     /// <summary>A level of our own under a game scene name (a tutorial when the name is one).</summary>
-    protected LevelScenery LoadMap(string scene, params string[] rows)
+    protected LevelScenery LoadMap(string scene, params string[] rows) => LoadMapWith(scene, "", rows);
+
+    /// <summary>As <see cref="LoadMap"/>, with more members of the level file (for example <c>"portals":{"1":"2"}</c>).</summary>
+    protected LevelScenery LoadMapWith(string scene, string members, params string[] rows)
     {
         bool tutorial = scene.StartsWith("Tutorial", StringComparison.Ordinal);
-        var json = $$"""{"scene":"{{scene}}","theme":"house","tutorial":{{(tutorial ? "true" : "false")}},"map":[{{string.Join(",", rows.Select(r => "\"" + r + "\""))}}]}""";
+        var json = $$"""{"scene":"{{scene}}","theme":"house","tutorial":{{(tutorial ? "true" : "false")}},{{(members.Length > 0 ? members + "," : "")}}"map":[{{string.Join(",", rows.Select(r => "\"" + r + "\""))}}]}""";
         var layout = LevelLayout.Parse(json, out var error);
         Assert.True(layout != null, error);
         host.Scene(scene, s => LevelSceneBuilder.Build(layout, s));
@@ -84,6 +87,9 @@ public abstract class MatchTest : GameTest
         host.Step();
         return copy;
     }
+
+    protected static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 0.01f) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 
     protected static string[] Room(params string[] inner)
     {
