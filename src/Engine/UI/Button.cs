@@ -14,6 +14,8 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>The image to tint; null uses the image on the same object.</summary>
     public Image TargetImage;
     public bool Interactable = true;
+    /// <summary>Takes part in keyboard and gamepad focus (off for widgets that only look like buttons).</summary>
+    public bool Navigable = true;
     public Key BoundKey = Key.None;
     public Color NormalColor = Color.White;
     public Color HoverColor = new(0.95f, 0.95f, 0.95f);

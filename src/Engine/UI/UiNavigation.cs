@@ -8,7 +8,7 @@ public enum FocusDirection { Up, Down, Left, Right }
 /// <summary>
 /// Moving a keyboard or gamepad focus between the buttons under one root: in reading order (Tab),
 /// or to the nearest button in a direction (arrows, d-pad). Only buttons a player could press now
-/// take part: active, interactable, with some size on screen and something to do when clicked.
+/// take part: active, interactable, navigable and with some size on screen.
 /// </summary>
 public static class UiNavigation
 {
@@ -18,7 +18,7 @@ public static class UiNavigation
         into.Clear();
         if (!SceneObject.IsLive(root) || !root.ActiveInHierarchy) return into;
         foreach (var b in root.GetComponentsInChildren<Button>())
-            if (b.IsActiveAndEnabled && b.Interactable && b.OnClick.ListenerCount > 0 && Area(b) > 0) into.Add(b);
+            if (b.IsActiveAndEnabled && b.Interactable && b.Navigable && Area(b) > 0) into.Add(b);
         SortInReadingOrder(into);
         return into;
     }

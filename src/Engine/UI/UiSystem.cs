@@ -59,7 +59,7 @@ public sealed class UiSystem : EngineSystem
             for (var o = hovered; o != null; o = o.Transform.Parent?.Owner)
             {
                 var button = o.GetComponent<Button>();
-                if (button != null && button.IsActiveAndEnabled) return button.Interactable && button.OnClick.ListenerCount > 0;
+                if (button != null && button.IsActiveAndEnabled) return button.Interactable && button.Navigable;
             }
             return false;
         }

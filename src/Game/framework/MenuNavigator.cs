@@ -51,11 +51,27 @@ public class MenuNavigator : Singleton<MenuNavigator>
     /// <summary>Moves the focus to the previous button in reading order (the last when none has it).</summary>
     public void FocusPrevious() => Step(-1);
 
-    /// <summary>Moves the focus to the nearest button that way; with no focus yet, it lands on the screen's first choice.</summary>
+    /// <summary>
+    /// Moves the focus to the nearest button that way; with no focus yet, it lands on the screen's
+    /// first choice. Left and right on a slider's row move the slider instead.
+    /// </summary>
     public void MoveFocus(FocusDirection direction)
     {
+        if (direction is FocusDirection.Left or FocusDirection.Right && Adjust(direction == FocusDirection.Right ? 1 : -1)) return;
         if (!Gather(out var screen)) return;
         Focus(screen, Focused == null ? First(screen) : UiNavigation.Nearest(buttons, Focused, direction));
+    }
+
+    /// <summary>Steps of a twentieth of a slider's range per press.</summary>
+    public const int SliderSteps = 20;
+
+    /// <summary>Moves the slider on the focused row by <paramref name="steps"/> twentieths of its range; false when the focus is on no slider.</summary>
+    public bool Adjust(int steps)
+    {
+        var slider = Focused?.GetComponentInChildren<Slider>();
+        if (slider == null || !slider.Interactable) return false;
+        slider.Value += steps * (slider.Max - slider.Min) / SliderSteps;
+        return true;
     }
 
     /// <summary>Presses the focused button as a click would; false when nothing holds the focus.</summary>

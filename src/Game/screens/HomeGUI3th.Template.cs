@@ -49,6 +49,9 @@ public partial class HomeGUI3th
 
         home.playButton = UiKit.Button(t, "Play", "ButtonGreen", Anchor.Bottom, new Vector2(500, 170), new Vector2(0, -m - 20),
             "Play", "PLAY", UiStyle.BigButtonSize);
+        // Too narrow for PLAY between the cards: it stands above them.
+        var layout = root.AddComponent<NarrowLayout>();
+        layout.Add(home.playButton, new Placement(Anchor.Bottom, new Vector2(500, 170), new Vector2(0, -m - CardSize.Y - UiStyle.Gap - 20)));
 
         var move = UpgradeCard(t, "MoveSpeed", "Shoe", "SPEED", Anchor.BottomLeft, new Vector2(m, -m));
         (home.moveSpeedLvText, home.moveSpeedPriceText, home.upgradeMoveSpeedButton, home.upgradeMoveSpeedWithAdsButton, home.spads) = move;

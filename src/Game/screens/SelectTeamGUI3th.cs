@@ -101,7 +101,8 @@ public class SelectTeamGUI3th : BaseGUI
         GUIController.Ins?.ShowGUI(GUINames3th.Home);
     }
 
-    static readonly Vector2 CardSize = new(440, 560);
+    // Three cards side by side fit the narrowest canvas a window gets (1240 units).
+    static readonly Vector2 CardSize = new(370, 540);
 
     /// <summary>Three side cards over the dimmed level: Human (ad), Random (free) in the middle, Ghost (ad).</summary>
     public static SceneObject CreateTemplate()
@@ -110,7 +111,7 @@ public class SelectTeamGUI3th : BaseGUI
         var t = root.Transform;
         UiKit.Dim(t);
         UiKit.Label(t, "Title", "CHOOSE YOUR SIDE", UiStyle.TitleSize * 0.8f, Anchor.Top, new Vector2(1400, 140), new Vector2(0, 70), color: UiStyle.Accent);
-        float step = CardSize.X + 70;
+        float step = CardSize.X + 40;
         select.humanRoleButton = Card(t, "Human", "ButtonBlue", "HumanHead", "HUMAN", "SURVIVE THE CLOCK", true, -step);
         select.randomRoleButton = Card(t, "Random", "ButtonOrange", "Spin", "RANDOM", "FREE", false, 0);
         select.ghostRoleButton = Card(t, "Ghost", "ButtonRed", "GhostHead", "GHOST", "HUNT THEM DOWN", true, step);
@@ -123,9 +124,9 @@ public class SelectTeamGUI3th : BaseGUI
     {
         var card = UiKit.Button(parent, name, look, Anchor.Center, CardSize, new Vector2(x, 60));
         var c = card.Transform;
-        UiKit.Icon(c, "Icon", Icons.Sprite(icon), Anchor.Top, new Vector2(260), new Vector2(0, 50));
-        UiKit.Label(c, "Title", title, UiStyle.HeadingSize, Anchor.Top, new Vector2(400, 90), new Vector2(0, 330));
-        var sub = UiKit.Label(c, "Line", line, UiStyle.SmallSize, Anchor.Top, new Vector2(400, 60), new Vector2(0, 420), color: Palette.Cream);
+        UiKit.Icon(c, "Icon", Icons.Sprite(icon), Anchor.Top, new Vector2(240), new Vector2(0, 50));
+        UiKit.Label(c, "Title", title, UiStyle.HeadingSize, Anchor.Top, new Vector2(340, 90), new Vector2(0, 310));
+        var sub = UiKit.Label(c, "Line", line, UiStyle.SmallSize * 0.9f, Anchor.Top, new Vector2(340, 60), new Vector2(0, 400), color: Palette.Cream);
         if (ad) UiKit.Icon(c, "AdMark", Icons.Sprite("Ad"), Anchor.TopRight, new Vector2(90), new Vector2(-16, 16));
         else sub.Color = UiStyle.Gold;
         return card;

@@ -27,6 +27,7 @@ public static class UiKit
         root.SetActive(false);
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
+        canvas.MinimumSize = UiStyle.LeastRoom;
         root.AddComponent<RectTransform>().Stretch();
         screen = root.AddComponent<T>();
         screen.mainCanvas = canvas;
@@ -114,7 +115,8 @@ public static class UiKit
     /// <summary>
     /// A coloured button (<paramref name="look"/>: "ButtonGreen", "ButtonOrange", ...) with an optional
     /// icon and label: the icon sits left of the label, or alone in the middle. It gets the hover and
-    /// focus ring unless <paramref name="ring"/> is off (a marker that only looks like a button).
+    /// focus ring unless <paramref name="ring"/> is off (a marker that only looks like a button, and so
+    /// takes no focus either).
     /// </summary>
     public static Button Button(Transform parent, string name, string look, Vector2 anchor, Vector2 size, Vector2 offset = default,
         string icon = null, string label = null, float fontSize = UiStyle.ButtonSize, bool ring = true)
@@ -136,6 +138,7 @@ public static class UiKit
             FillLabel(image.Transform, "Label", label, fontSize, TextAlign.MiddleCenter, left, 0, UiStyle.Gap, lip * 2);
         }
         if (ring) Highlight(button, size);
+        else button.Navigable = false;
         return button;
     }
 

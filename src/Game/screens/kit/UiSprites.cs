@@ -51,6 +51,17 @@ public static class UiSprites
     /// <summary>How far the hover and focus ring reaches outside its button, in canvas units.</summary>
     public const int RingPad = 12;
 
+    /// <summary>The round knob of a slider.</summary>
+    public static Sprite Knob() =>
+        Cached("Knob", () =>
+        {
+            const int side = 64;
+            var c = new Canvas2D(side, side);
+            c.FillOutlined(Circle(side / 2f, side / 2f, side / 2f - 6), Palette.Cream, UiStyle.Outline, 4f);
+            c.Fill(Circle(side / 2f - 6, side / 2f - 8, 7), Color.White.WithAlpha(0.6f));
+            return c.ToTexture("Knob");
+        });
+
     /// <summary>The night behind full screens: a purple gradient, a few stars and a pale moon.</summary>
     public static Sprite NightSky() =>
         Cached("NightSky", () =>
