@@ -177,9 +177,14 @@ public partial class GamePlayGUI3th : BaseGUI
     void OnClickInvisible() => AdPaid("take_invisible", () => OnVisibleClick?.Invoke());
     void OnClickSupply() => AdPaid("take_supply", () => OnSupplyClick?.Invoke());
 
-    /// <summary>The match holds still while the ad runs; it runs on afterwards whether or not the ad was watched.</summary>
+    /// <summary>
+    /// The match holds still while the ad runs and runs on afterwards, whether or not it was watched.
+    /// A press while the match is not being played (paused, over, or another ad running) does nothing:
+    /// its keys stay live under the pause, and an ad's end must not start a paused clock.
+    /// </summary>
     void AdPaid(string placement, Action reward)
     {
+        if (!MatchControls.IsPlaying()) return;
         AudioManager.Ins?.PlayButtonClickSFX();
         if (AdManager.Ins == null)
         {
@@ -194,16 +199,14 @@ public partial class GamePlayGUI3th : BaseGUI
         });
     }
 
-    void OnClickPackLeft()
-    {
-        AudioManager.Ins?.PlayButtonClickSFX();
-        OnPackLeftClick?.Invoke();
-    }
+    void OnClickPackLeft() => Punch(OnPackLeftClick);
+    void OnClickPackRight() => Punch(OnPackRightClick);
 
-    void OnClickPackRight()
+    void Punch(Action hook)
     {
+        if (!MatchControls.IsPlaying()) return;
         AudioManager.Ins?.PlayButtonClickSFX();
-        OnPackRightClick?.Invoke();
+        hook?.Invoke();
     }
 
     public void TogglePackButtons(bool isOn) => packButtons?.SetActive(isOn);

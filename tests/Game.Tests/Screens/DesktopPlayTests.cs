@@ -216,4 +216,26 @@ public class DesktopPlayTests : MatchScreenTest
         host.Step(2);
         Assert.True(flash.IsFlaring);
     }
+
+    [Theory]
+    [InlineData(Key.F)]
+    [InlineData(Key.R)]
+    [InlineData(Key.Q)]
+    public void The_hud_keys_do_nothing_under_the_pause_or_after_the_end(Key key)
+    {
+        Play();
+        int raised = 0;
+        GamePlayGUI3th.OnSupplyClick += () => raised++;
+        GamePlayGUI3th.OnVisibleClick += () => raised++;
+        GamePlayGUI3th.OnPackLeftClick += () => raised++;
+        PauseGUI3th.Pause();
+        host.Step();
+        PressKey(key);
+        Assert.Equal(0f, Time.Scale);
+        Screen<PauseGUI3th>(GUINames3th.Pause).Resume();
+        Match.Win();
+        host.Step();
+        PressKey(key);
+        Assert.Equal(0, raised);
+    }
 }
