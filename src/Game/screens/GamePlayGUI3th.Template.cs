@@ -45,6 +45,7 @@ public partial class GamePlayGUI3th
         AdMark(hud.supplyButton);
         AdMark(hud.invisibleButton);
 
+        hud.status = Status(t, m);
         UiKit.Label(t, "PauseHint", "ESC  PAUSE", UiStyle.SmallSize * 0.8f, Anchor.TopLeft, new Vector2(300, 50), new Vector2(m, m), TextAlign.MiddleLeft, UiStyle.TextMuted);
 
         root.AddComponent<MatchControls>().hud = hud;
@@ -84,6 +85,25 @@ public partial class GamePlayGUI3th
             icon.Object.SetActive(false);
             hud.iconHolders[i] = icon.Object;
         }
+    }
+
+    /// <summary>The state chips down the left edge, under the pause hint: speed, then invisibility.</summary>
+    static HudStatus Status(Transform t, float m)
+    {
+        var status = UiKit.Node(t, "Status", Anchor.TopLeft, new Vector2(220, 200), new Vector2(m, m + 70)).AddComponent<HudStatus>();
+        (status.speedChip, status.speedText) = Chip(status.Transform, "Speed", "Shoe", 0);
+        (status.invisibleChip, status.invisibleText) = Chip(status.Transform, "Invisible", "InvisibleEye", 96);
+        return status;
+    }
+
+    static (SceneObject chip, Text text) Chip(Transform parent, string name, string icon, float top)
+    {
+        var chip = UiKit.Panel(parent, name, Anchor.TopLeft, new Vector2(200, 84), new Vector2(0, top));
+        chip.RaycastTarget = false;
+        UiKit.Icon(chip.Transform, "Icon", Icons.Sprite(icon), Anchor.Left, new Vector2(68), new Vector2(8, 0));
+        var text = UiKit.FillLabel(chip.Transform, "Seconds", "0s", UiStyle.LabelSize, TextAlign.MiddleCenter, 80, 0, 10, 4);
+        chip.Object.SetActive(false);
+        return (chip.Object, text);
     }
 
     static Joystick Stick(Transform t, float m)

@@ -49,6 +49,8 @@ public partial class GamePlayGUI3th : BaseGUI
     public SceneObject packButtons;
     /// <summary>The brief glow at the screen's edges when speed or invisibility starts and ends.</summary>
     public HudFlash flash;
+    /// <summary>The chips of the speed and invisibility the player has, with their seconds left.</summary>
+    public HudStatus status;
 
     static readonly Color Red = new(1f, 0f, 0f, 1f);
     static readonly Color White = new(1f, 1f, 1f, 1f);
@@ -105,7 +107,9 @@ public partial class GamePlayGUI3th : BaseGUI
         float h = joystick != null ? joystick.Horizontal : 0f, v = joystick != null ? joystick.Vertical : 0f;
         OnMove?.Invoke(h, v);
         var player = PlayerBrain3th.ins;
-        if (flash != null && IsLive(player)) flash.Follow(player.isSpeedUp, player.isInvisible);
+        if (!IsLive(player)) return;
+        flash?.Follow(player.isSpeedUp, player.isInvisible);
+        status?.Follow(player.isSpeedUp, player.speedUpTime, player.isInvisible, player.invisibleTime);
     }
 
     /// <summary>The clock's text: whole minutes and seconds, two digits each at least ("02:05" for 125.7 s); nothing below "00:00".</summary>

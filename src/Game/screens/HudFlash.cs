@@ -10,7 +10,7 @@ public class HudFlash : Component
     public Image glow;
     public float flareSeconds = 0.45f;
     public float flareAlpha = 0.85f;
-    public float veilAlpha = 0.32f;
+    public float veilAlpha = 0.45f;
     public Color speedColor = Palette.Hex("#FFD24A");
     public Color invisibleColor = Palette.Hex("#6FE3FF");
     public Color endColor = Palette.Hex("#FFFFFF");

@@ -217,6 +217,30 @@ public class DesktopPlayTests : MatchScreenTest
         Assert.True(flash.IsFlaring);
     }
 
+    [Fact]
+    public void The_state_chips_count_down_whole_seconds_while_their_state_lasts()
+    {
+        var hud = Play();
+        host.Step();
+        Assert.False(hud.status.speedChip.ActiveSelf);
+        Player.TakeSpeedUp(2.5f);
+        host.Step(2);
+        Assert.True(hud.status.speedChip.ActiveSelf);
+        Assert.Equal("3s", hud.status.speedText.Value);
+        Assert.False(hud.status.invisibleChip.ActiveSelf);
+        host.StepUntilOrFail(() => !Player.isSpeedUp, "the end of the speed");
+        host.Step();
+        Assert.False(hud.status.speedChip.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(2.1f, "3s")]
+    [InlineData(3f, "3s")]
+    [InlineData(0.01f, "1s")]
+    [InlineData(0f, "1s")]
+    [InlineData(float.NaN, "1s")]
+    public void A_chip_never_reads_zero_while_it_shows(float left, string text) => Assert.Equal(text, HudStatus.SecondsText(left));
+
     [Theory]
     [InlineData(Key.F)]
     [InlineData(Key.R)]
