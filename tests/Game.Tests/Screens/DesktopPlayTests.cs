@@ -127,13 +127,7 @@ public class DesktopPlayTests : MatchScreenTest
         Assert.True(IsOpen(GUINames3th.Pause)); // coming back does not resume by itself
 
         var pause = Screen<PauseGUI3th>(GUINames3th.Pause);
-        var corner = pause.Transform.Find("Dim").Owner.GetComponent<RectTransform>().ScreenRect.Position + new Vector2(20, 20);
-        Input.BeginFrame(corner);
-        Input.SetButton(PointerButton.Left, true);
-        host.Step();
-        Input.BeginFrame(corner);
-        Input.SetButton(PointerButton.Left, false);
-        host.Step();
+        TapAt(pause.Transform.Find("Dim").Owner.GetComponent<RectTransform>().ScreenRect.Position + new Vector2(20, 20));
         Assert.False(IsOpen(GUINames3th.Pause));
         Assert.Equal(1f, Time.Scale);
     }

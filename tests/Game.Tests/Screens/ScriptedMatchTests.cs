@@ -73,12 +73,8 @@ public class ScriptedMatchTests : ScreenTest
         WalkIntoCoinAndKey();
         WalkInto(Pickups.Shoes(), () => Player.isSpeedUp, "speed shoes");
 
-        var overTime = Match.overTimeSound;
-        host.StepUntilOrFail(() => Match.isEnd, "the time-out", 60 * 90);
         // The time-out frame: the over-time sound, every ghost dead, the slow motion begun; the rest waits.
-        Assert.True(Sounding(overTime) > 0);
-        Assert.Empty(HR3th.ins.ghostList);
-        Assert.All(Engine.Scenes.FindAll<GhostAIBrain3th>(), g => Assert.True(g.isDead));
+        RunToTheTimeOut();
         Assert.Equal(0.25f, Time.Scale);
         Assert.NotSame(Match.winCamera, LiveCamera);
         Assert.True(HudOpen);
@@ -107,16 +103,22 @@ public class ScriptedMatchTests : ScreenTest
         WalkIntoCoinAndKey();
         WalkInto(Pickups.Brain(), () => Player.isSpeedUp, "brain");
 
-        var overTime = Match.overTimeSound;
-        host.StepUntilOrFail(() => Match.isEnd, "the time-out", 60 * 90);
-        Assert.True(Sounding(overTime) > 0);
-        Assert.Empty(HR3th.ins.ghostList);
+        RunToTheTimeOut();
         Assert.False(Player.isAlive);
         Assert.Equal(1f, Time.Scale);
         Assert.Contains(log.Lines, l => l.Text == "[GuiController] Instantiate GUI: " + GUINames3th.Lose);
         Assert.False(HudOpen);
         host.Step(60);
         Assert.NotSame(Match.winCamera, LiveCamera);
+    }
+
+    /// <summary>Steps to the frame the clock runs out in: the over-time sound plays and every ghost is dead.</summary>
+    void RunToTheTimeOut()
+    {
+        host.StepUntilOrFail(() => Match.isEnd, "the time-out", 60 * 90);
+        Assert.True(Sounding(Match.overTimeSound) > 0);
+        Assert.Empty(HR3th.ins.ghostList);
+        Assert.All(Engine.Scenes.FindAll<GhostAIBrain3th>(), g => Assert.True(g.isDead));
     }
 
     static int Sounding(AudioClip clip) =>

@@ -8,8 +8,6 @@ using static Shapes;
 /// </summary>
 public static class HudSprites
 {
-    static readonly Dictionary<string, Sprite> cache = new();
-
     /// <summary>The stick's base: a dark translucent disc inside a light ring.</summary>
     public static Sprite JoystickBase() => Cached("JoystickBase", () =>
     {
@@ -70,15 +68,5 @@ public static class HudSprites
         return c.ToTexture("EdgeGlow");
     });
 
-    static Sprite Cached(string key, Func<Texture> build)
-    {
-        lock (cache)
-        {
-            if (cache.TryGetValue(key, out var s)) return s;
-            var t = build();
-            s = new Sprite(t, t.Name);
-            cache[key] = s;
-            return s;
-        }
-    }
+    static Sprite Cached(string key, Func<Texture> build) => UiSprites.Cached("Hud" + key, build);
 }

@@ -82,7 +82,8 @@ public static class UiSprites
             return c.ToTexture("NightSky");
         });
 
-    static Sprite Cached(string key, Func<Texture> build)
+    /// <summary>The sprite under <paramref name="key"/>, built once (the HUD's sprites share the cache).</summary>
+    internal static Sprite Cached(string key, Func<Texture> build)
     {
         lock (cache)
         {
