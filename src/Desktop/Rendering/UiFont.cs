@@ -15,7 +15,7 @@ public sealed class UiFont : IFontMetrics, IDisposable
 {
     public const int AtlasSize = 64;
     /// <summary>Smaller sizes than this share the atlas made for it.</summary>
-    public const int SmallestAtlas = 10;
+    public const int SmallestAtlas = 6;
     /// <summary>Sized atlases kept at most (a window resized many times makes new sizes); the oldest goes first.</summary>
     public const int MaxSizedAtlases = 24;
 
@@ -77,6 +77,9 @@ public sealed class UiFont : IFontMetrics, IDisposable
         sizedOrder.Enqueue(size);
         return font;
     }
+
+    /// <summary>The size to draw with <paramref name="face"/>: its own for a sized atlas, the asked one for the large atlas.</summary>
+    public float DrawSize(Rl.Font face, float fontSize) => face.BaseSize < AtlasSize && face.Texture.Id != Font.Texture.Id ? face.BaseSize : fontSize;
 
     /// <summary>
     /// The font with a few rows added under its atlas holding a solid white block (glyph rectangles
