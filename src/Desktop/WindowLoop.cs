@@ -19,22 +19,21 @@ namespace HauntHunt.Desktop;
 static class WindowLoop
 {
     public const int Width = 1280, Height = 720, DefaultFrameRate = 60;
-    /// <summary>The smallest window every screen is laid out for.</summary>
-    public const int MinWidth = 540, MinHeight = 540;
     public const string Title = "Haunt Hunt";
 
     public static int Run(Options options, DataFolder dataFolder)
     {
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.HiddenWindow);
-        Rl.Raylib.InitWindow(Width, Height, Title);
+        var (width, height) = options.WindowSize ?? (Width, Height);
+        Rl.Raylib.InitWindow(width, height, Title);
         if (!Rl.Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("the window could not be opened (no OpenGL 3.3?)");
             return 2;
         }
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
-        Rl.Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Rl.Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
 
         var renderer = new FrameRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
         var session = new GameSession(options, dataFolder, new DesktopPlatform(), renderer.Font, options.FixedStep ? 1f / 60f : null, RaylibAudioDevice.Open());

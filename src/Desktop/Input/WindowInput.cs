@@ -14,6 +14,7 @@ static class WindowInput
 {
     /// <summary>Where the UI sees a captured pointer: outside the window, so nothing is hit.</summary>
     static readonly Vector2 Away = new(-10000, -10000);
+    static readonly HashSet<Rl.KeyboardKey> tapped = new();
 
     static bool captured;
     // The first reading after capturing jumps by the distance the cursor was moved to the centre.
@@ -32,10 +33,14 @@ static class WindowInput
         input.SetButton(PointerButton.Left, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left));
         input.SetButton(PointerButton.Right, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Right));
         input.SetButton(PointerButton.Middle, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Middle));
+        // A tap pressed and let go between two frames leaves no held state, only raylib's queue of presses:
+        // it still counts as held for this one frame.
+        tapped.Clear();
+        for (int k = Rl.Raylib.GetKeyPressed(); k != 0; k = Rl.Raylib.GetKeyPressed()) tapped.Add((Rl.KeyboardKey)k);
         foreach (var key in KeyboardMap.GameKeys)
         {
             var rk = KeyboardMap.ToRaylib(key);
-            if (rk != Rl.KeyboardKey.Null) input.SetKey(key, Rl.Raylib.IsKeyDown(rk));
+            if (rk != Rl.KeyboardKey.Null) input.SetKey(key, Rl.Raylib.IsKeyDown(rk) || tapped.Contains(rk));
         }
         GamepadMap.Apply(ReadPad(0), input);
     }

@@ -42,7 +42,8 @@ public sealed class FrameRenderer : IDisposable
         float padX = size * 0.8f, padY = size * 0.4f;
         var box = new Rl.Rectangle((width - measured.X) / 2 - padX, height - measured.Y - 2 * padY - size, measured.X + 2 * padX, measured.Y + 2 * padY);
         Rl.Raylib.DrawRectangleRounded(box, 0.5f, 8, new Rl.Color(20, 12, 36, 220));
-        Rl.Raylib.DrawTextEx(Font.Font, text, new System.Numerics.Vector2(box.X + padX, box.Y + padY + (measured.Y - size) / 2), size, 0f, new Rl.Color(255, 255, 255, 255));
+        var face = Font.For(size);
+        Rl.Raylib.DrawTextEx(face, text, new System.Numerics.Vector2(MathF.Round(box.X + padX), MathF.Round(box.Y + padY + (measured.Y - size) / 2)), Font.DrawSize(face, size), 0f, new Rl.Color(255, 255, 255, 255));
     }
 
     public void Dispose()

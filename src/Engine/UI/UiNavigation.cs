@@ -34,9 +34,10 @@ public static class UiNavigation
     }
 
     /// <summary>
-    /// The nearest button lying in <paramref name="direction"/> from <paramref name="current"/>, preferring
-    /// ones straight ahead; <paramref name="current"/> itself when nothing lies that way, the first in
-    /// reading order when nothing is focused yet.
+    /// The nearest button lying in <paramref name="direction"/> from <paramref name="current"/>: first among
+    /// those in line with it (sharing some of its height for left and right, of its width for up and
+    /// down), else among all that way, preferring ones straight ahead. <paramref name="current"/> itself
+    /// when nothing lies that way, the first in reading order when nothing is focused yet.
     /// </summary>
     public static Button Nearest(IReadOnlyList<Button> buttons, Button current, FocusDirection direction)
     {
@@ -45,21 +46,33 @@ public static class UiNavigation
         var from = Rect(current);
         var axis = Axis(direction);
         Button best = null;
+        bool bestInLine = false;
         float bestScore = float.MaxValue;
         foreach (var b in buttons)
         {
             if (b == current) continue;
             var to = Rect(b);
             float ahead = Vector2.Dot(to.Center - from.Center, axis);
-            // Past the current button's edge in that direction, not merely its centre.
+            // Past the current button's middle by a quarter of its size that way, not merely beside it.
             float edge = Vector2.Dot(from.Size, Vector2.Abs(axis)) * 0.25f;
             if (ahead <= edge) continue;
+            bool inLine = InLine(from, to, axis);
             float aside = MathF.Abs(Cross(to.Center - from.Center, axis));
             float score = ahead + aside * 2f;
-            if (score < bestScore) { bestScore = score; best = b; }
+            if ((inLine && !bestInLine) || (inLine == bestInLine && score < bestScore))
+            {
+                best = b;
+                bestInLine = inLine;
+                bestScore = score;
+            }
         }
         return best ?? current;
     }
+
+    /// <summary>Whether two rectangles overlap across the direction of travel (rows for left and right, columns for up and down).</summary>
+    static bool InLine(UiRect a, UiRect b, Vector2 axis) => axis.X != 0
+        ? a.Y < b.Max.Y && b.Y < a.Max.Y
+        : a.X < b.Max.X && b.X < a.Max.X;
 
     /// <summary>Gives the focus to <paramref name="next"/> and takes it from every other button of the list.</summary>
     public static void SetFocus(IReadOnlyList<Button> buttons, Button next)
