@@ -64,9 +64,15 @@ public static class GameJson
         return TryRead(() => JsonSerializer.Deserialize<T>(text, with), out value, out error);
     }
 
-    /// <summary>Reads a record from one element of a parsed document (an entry of a list), as the text form does.</summary>
-    public static bool TryFromJson<T>(JsonElement element, out T value, out string error) =>
-        TryRead(() => element.Deserialize<T>(options), out value, out error);
+    /// <summary>
+    /// Reads a record from one element of a parsed document (an entry of a list), as the text form does;
+    /// an element of an <paramref name="authored"/> document keeps its text's comments and trailing commas.
+    /// </summary>
+    public static bool TryFromJson<T>(JsonElement element, out T value, out string error, bool authored = false)
+    {
+        var with = authored ? authoredOptions : options;
+        return TryRead(() => element.Deserialize<T>(with), out value, out error);
+    }
 
     static bool TryRead<T>(Func<T> read, out T value, out string error)
     {

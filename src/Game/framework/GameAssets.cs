@@ -9,6 +9,8 @@ public static class GameAssets
     /// <summary>The folder of level maps, one scene a file.</summary>
     public const string LevelFolder = "levels";
     public const string LevelExtension = ".json";
+    /// <summary>The cosmetics the shop and the rewards offer.</summary>
+    public const string Catalogue = "catalogue.json";
 
     /// <summary>The text of a data file of this run's assets, or null with one log line; records read through <see cref="Spook.GameData"/> instead.</summary>
     public static string ReadText(string name) => Spook.Engine.Current?.Assets.ReadText(name);

@@ -3,8 +3,9 @@ using Spook;
 
 /// <summary>
 /// The player's progress (coins, keys, level, tutorial, upgrades, spins, vibration) and the game-wide
-/// tuning the match reads. Coins, keys, spins and vibration are read from stored settings on every
-/// access; every change is stored at once. Construction takes the tuning from assets/progress.json.
+/// tuning the match reads. Coins, keys, spins, vibration and cosmetics are read from stored settings
+/// on every access; every change is stored at once. Construction takes the run's tuning
+/// (assets/progress.json) and cosmetics catalogue (assets/catalogue.json), each read once.
 /// </summary>
 public partial class DynamicData3th : Component
 {
@@ -101,6 +102,7 @@ public partial class DynamicData3th : Component
         levels = LevelTable.Complete(levels, totalLevel);
         DeriveMoveSpeed();
         DeriveAttackSpeed();
+        CheckStoredSelections();
     }
 
     protected override void OnDestroyed()
