@@ -10,7 +10,7 @@ public sealed class HauntHuntGame : IGameStartup, IGameUi
     IFontMetrics fonts = new EstimatedFontMetrics();
     Engine engine;
 
-    public string FirstScene => global::FirstScene.Name;
+    public string FirstScene => SceneNames.First;
 
     public void UseFontMetrics(IFontMetrics metrics) => fonts = metrics ?? new EstimatedFontMetrics();
 

@@ -9,10 +9,6 @@ public static class LevelScenes
 {
     public const string Folder = "levels";
 
-    /// <summary>The level scenes the game loads by name.</summary>
-    public static readonly IReadOnlyList<string> GameScenes =
-        new[] { "Tutorial 1", "Tutorial 2" }.Concat(Enumerable.Range(0, 10).Select(i => AppManager.LevelScenePrefix + i)).ToArray();
-
     /// <summary>Stands in for a level whose file is missing or broken: one room with every kind of mark.</summary>
     const string SafeRoomJson = """
         {"scene":"Safe Room","theme":"house","map":[
@@ -51,7 +47,7 @@ public static class LevelScenes
         }
         else if (folder != null) Log.Error($"Level folder {folder} not found");
 
-        var missing = GameScenes.Where(s => !scenes.IsRegistered(s)).ToArray();
+        var missing = SceneNames.Matches.Where(s => !scenes.IsRegistered(s)).ToArray();
         if (missing.Length == 0) return;
         Log.Error($"No level for {string.Join(", ", missing)}: a plain room stands in");
         var room = LevelLayout.Parse(SafeRoomJson, out _);

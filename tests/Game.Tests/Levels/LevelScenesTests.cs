@@ -20,8 +20,8 @@ public class LevelScenesTests : GameTest
     public void The_game_registers_all_its_level_scenes_from_the_assets_folder()
     {
         LevelScenes.RegisterAll(Engine.Scenes);
-        Assert.All(LevelScenes.GameScenes, s => Assert.True(Engine.Scenes.IsRegistered(s), s));
-        Assert.All(LevelScenes.GameScenes, s => Assert.Equal(s, LevelScenes.LayoutOf(s)?.Scene));
+        Assert.All(SceneNames.Matches, s => Assert.True(Engine.Scenes.IsRegistered(s), s));
+        Assert.All(SceneNames.Matches, s => Assert.Equal(s, LevelScenes.LayoutOf(s)?.Scene));
         Assert.Empty(log.Errors);
     }
 

@@ -19,13 +19,12 @@ public abstract class ScreenTest : GameTest
         Settings.SetInt(PlayerPrefsKeys.COIN, coins);
         Settings.SetInt(PlayerPrefsKeys.KEY, keys);
         RegisterScenes(host);
-        host.Load(FirstScene.Name);
+        host.Load(SceneNames.First);
     }
 
     protected static void RegisterScenes(HeadlessHost h)
     {
-        h.Scene("Tutorial 1", _ => { }).Scene("Tutorial 2", _ => { });
-        for (int d = 0; d < 10; d++) h.Scene("Level " + d, _ => { });
+        foreach (var scene in SceneNames.Matches) h.Scene(scene, _ => { });
         FirstScene.Register(h.Scenes);
     }
 

@@ -64,7 +64,7 @@ public class SettingScreenTests : ScreenTest
         using var second = new HeadlessHost(settings: Settings);
         GameStatics.ResetForTests();
         RegisterScenes(second);
-        second.Load(FirstScene.Name);
+        second.Load(SceneNames.First);
         second.StepUntilOrFail(() => GUIController.Ins.GetGUI(GUINames3th.Home).Object.ActiveSelf, "home in the second run");
         GUIController.Ins.ShowGUI(GUINames3th.Setting);
         second.Step();
