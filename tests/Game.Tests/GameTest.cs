@@ -11,7 +11,7 @@ public abstract class GameTest : IDisposable
 
     protected GameTest()
     {
-        GameStatics.ResetForTests();
+        GameStatics.Reset();
         host = new HeadlessHost();
         log = Log.Capture();
     }
@@ -37,6 +37,6 @@ public abstract class GameTest : IDisposable
     {
         log.Dispose();
         host.Dispose();
-        GameStatics.ResetForTests();
+        GameStatics.Reset();
     }
 }

@@ -11,7 +11,7 @@ public class RestartTests : IDisposable
 
     HomeGUI3th Start()
     {
-        GameStatics.ResetForTests();
+        GameStatics.Reset();
         host = new HeadlessHost(settings: new SqliteSettingsStore(SettingsFile));
         var game = new HauntHuntGame();
         game.Configure(host.Engine, new GameLaunch { Headless = true });
@@ -27,7 +27,7 @@ public class RestartTests : IDisposable
     {
         host.Dispose(); // closes the settings file, as quitting does
         host = null;
-        GameStatics.ResetForTests();
+        GameStatics.Reset();
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public class RestartTests : IDisposable
     public void Dispose()
     {
         host?.Dispose();
-        GameStatics.ResetForTests();
+        GameStatics.Reset();
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 }

@@ -217,7 +217,7 @@ public class ProgressStoreTests : GameTest
         data.ResetCurLevel();
         Assert.Equal((1, 1), (data.curLevel, Settings.GetInt("CurLevel")));
 
-        GameStatics.ResetForTests();
+        GameStatics.Reset();
         var reloaded = NewStore();
         Assert.True(reloaded.IsPassedTutorial());
         Assert.Equal(1, reloaded.curLevel);
