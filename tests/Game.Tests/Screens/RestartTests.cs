@@ -11,11 +11,8 @@ public class RestartTests : IDisposable
 
     HomeGUI3th Start()
     {
-        GameStatics.Reset();
         host = new HeadlessHost(settings: new SqliteSettingsStore(SettingsFile));
-        var game = new HauntHuntGame();
-        game.Configure(host.Engine, new GameLaunch { Headless = true });
-        host.Scenes.Load(game.FirstScene);
+        host.Boot(new HauntHuntGame());
         host.StepUntilOrFail(() => GUIController.Ins != null && Open(GUINames3th.Home) && !Open(GUINames3th.Loading), "home after loading");
         host.Step();
         return (HomeGUI3th)GUIController.Ins.GetGUI(GUINames3th.Home);
