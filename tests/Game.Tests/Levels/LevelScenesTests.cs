@@ -31,6 +31,7 @@ public class LevelScenesTests : GameTest
     [InlineData("{\"scene\":\"Level 4\",\"map\":[\"#####\",\"#P.?#\",\"#####\"]}", "unknown tile")]
     public void A_broken_level_file_is_skipped_with_one_log_line_and_a_plain_room_stands_in(string json, string reason)
     {
+        AllowErrorLines("Level file ", "No level for ");
         File.WriteAllText(Path.Combine(folder, "level-0.json"), Room("Level 0", "crypt"));
         File.WriteAllText(Path.Combine(folder, "level-4.json"), json);
         LevelScenes.RegisterFrom(Engine.Scenes, folder);
@@ -52,6 +53,7 @@ public class LevelScenesTests : GameTest
     [Fact]
     public void Without_a_level_folder_every_game_scene_still_loads_as_a_plain_room()
     {
+        AllowErrorLines("Level folder ", "No level for ");
         LevelScenes.RegisterFrom(Engine.Scenes, Path.Combine(folder, "missing"));
         Assert.Contains(log.Errors, e => e.Contains("not found"));
         host.Load("Tutorial 1");
@@ -63,6 +65,7 @@ public class LevelScenesTests : GameTest
     [Fact]
     public void An_unknown_theme_is_logged_and_built_as_the_house()
     {
+        AllowErrorLines("Unknown level theme: ", "No level for ");
         File.WriteAllText(Path.Combine(folder, "odd.json"), Room("Level 7", "moonbase"));
         LevelScenes.RegisterFrom(Engine.Scenes, folder);
         host.Load("Level 7");

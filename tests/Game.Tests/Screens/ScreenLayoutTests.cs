@@ -24,6 +24,7 @@ public class ScreenLayoutTests : ScreenTest
     [MemberData(nameof(Cases))]
     public void Buttons_stay_on_screen_and_apart_and_texts_fit(string screenName, int width, int height)
     {
+        AllowErrorLines(ScreensNotYetBuilt);
         Engine.GetSystem<InputState>().ScreenSize = new Vector2(width, height);
         var screen = Show(screenName);
 

@@ -7,6 +7,9 @@ using Spook;
 /// </summary>
 public abstract class ScreenTest : GameTest
 {
+    /// <summary>The error of a screen that is not built yet (home leads to several); cases that go there allow it.</summary>
+    protected const string ScreensNotYetBuilt = "[GuiController] Not exist GUI: ";
+
     protected HeadlessPlatform Platform => (HeadlessPlatform)Engine.Platform;
     protected GUIController Gui => GUIController.Ins;
     protected DynamicData3th Data => DynamicData3th.ins;

@@ -44,6 +44,7 @@ public class GameAssetsTests : GameTest
     [Fact]
     public void A_missing_file_reads_as_null_with_one_error()
     {
+        AllowErrorLines("Asset ");
         Assert.Null(GameAssets.ReadText("no-such-file.json"));
         Assert.Single(log.Errors);
         Assert.NotNull(GameAssets.ReadText(ProgressTuning.FileName));

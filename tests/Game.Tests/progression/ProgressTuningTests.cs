@@ -48,6 +48,7 @@ public class ProgressTuningTests : GameTest
     [InlineData("null")]
     public void A_damaged_file_gives_one_error_and_the_built_in_tuning(string json)
     {
+        AllowErrorLines("progress.json is damaged");
         var data = StoreWith(json);
         Assert.Single(log.Errors);
         Assert.StartsWith("progress.json is damaged", log.Errors.Single());
@@ -59,6 +60,7 @@ public class ProgressTuningTests : GameTest
     [Fact]
     public void A_short_level_table_is_completed_with_built_in_entries()
     {
+        AllowErrorLines("The level table has ");
         var data = StoreWith("{ \"totalLevel\": 30, \"levels\": [ { \"name\": \"first\", \"humanNum\": 1, \"ghostNum\": 1, \"humanTime\": 20, \"ghostTime\": 20 }, null ] }");
         Assert.Equal(31, data.levels.Length);
         Assert.Equal("first", data.levels[0].name);
@@ -70,6 +72,7 @@ public class ProgressTuningTests : GameTest
     [Fact]
     public void A_total_level_below_one_falls_back_to_the_default()
     {
+        AllowErrorLines("totalLevel ");
         var data = StoreWith("{ \"totalLevel\": 0 }");
         Assert.Equal(20, data.totalLevel);
         Assert.Single(log.Errors);
