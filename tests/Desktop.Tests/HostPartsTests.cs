@@ -5,6 +5,7 @@ using Spook;
 
 namespace Desktop.Tests;
 
+[Collection(InProcessEngine.Name)]
 public class HostPartsTests
 {
     [Theory]
