@@ -44,7 +44,7 @@ public static class CommandLine
           --gallery          show the art gallery instead of the game
           --showcase         show the host's own test scene instead of the game
           --log              also print the debug log to the console
-          --fixed-step       step the window's game clock by exactly 1/60 s a frame (repeatable screenshots)
+          --fixed-step       step the window's game clock by exactly 1/60 s a frame, drawing as fast as it goes (repeatable screenshots)
           --help             show this text
           --version          show the version
         """;

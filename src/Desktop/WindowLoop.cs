@@ -32,7 +32,7 @@ static class WindowLoop
 
         var renderer = new FrameRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
         var session = new GameSession(options, dataFolder, new DesktopPlatform(), renderer.Font, options.FixedStep ? 1f / 60f : null, RaylibAudioDevice.Open());
-        int appliedRate = 0, frames = 0;
+        int appliedRate = -1, frames = 0;
         bool paused = false;
         var clock = Stopwatch.StartNew();
         var window = Stopwatch.StartNew();
@@ -40,7 +40,8 @@ static class WindowLoop
         {
             while (!Rl.Raylib.WindowShouldClose() && (options.Frames == null || frames < options.Frames))
             {
-                int rate = session.Engine.Time.TargetFrameRate > 0 ? session.Engine.Time.TargetFrameRate : DefaultFrameRate;
+                // A fixed step does not follow the wall clock, so nothing is gained by waiting for it.
+                int rate = options.FixedStep ? 0 : session.Engine.Time.TargetFrameRate > 0 ? session.Engine.Time.TargetFrameRate : DefaultFrameRate;
                 if (rate != appliedRate) { Rl.Raylib.SetTargetFPS(rate); appliedRate = rate; }
 
                 bool away = Rl.Raylib.IsWindowMinimized() || !Rl.Raylib.IsWindowFocused();

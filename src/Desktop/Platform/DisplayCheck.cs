@@ -17,10 +17,16 @@ public static class DisplayCheck
         if (string.IsNullOrWhiteSpace(display)) return false;
         try
         {
-            IntPtr handle = XOpenDisplay(display);
-            if (handle == IntPtr.Zero) return false;
-            XCloseDisplay(handle);
-            return true;
+            // A busy X server can turn one connection away; a display is missing only when asked again.
+            for (int attempt = 0; attempt < 3; attempt++)
+            {
+                if (attempt > 0) Thread.Sleep(150);
+                IntPtr handle = XOpenDisplay(display);
+                if (handle == IntPtr.Zero) continue;
+                XCloseDisplay(handle);
+                return true;
+            }
+            return false;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -4,8 +4,8 @@ using Spook;
 
 /// <summary>
 /// Every screen at common window sizes: its buttons stay inside the window and apart from each
-/// other, and its texts fit their boxes. Each case also leaves a picture of the screen in the temp
-/// folder ("haunthunt-screens") for a look.
+/// other, and its texts fit their boxes. With UI_PREVIEW_DIR set, each case also leaves a picture of
+/// the screen there for a look.
 /// </summary>
 public class ScreenLayoutTests : ScreenTest
 {
@@ -24,6 +24,7 @@ public class ScreenLayoutTests : ScreenTest
     [MemberData(nameof(Cases))]
     public void Buttons_stay_on_screen_and_apart_and_texts_fit(string screenName, int width, int height)
     {
+        AllowErrorLines(ScreensNotYetBuilt);
         Engine.GetSystem<InputState>().ScreenSize = new Vector2(width, height);
         var screen = Show(screenName);
 
@@ -71,10 +72,11 @@ public class ScreenLayoutTests : ScreenTest
 
     void SavePreview(string screenName, int width, int height)
     {
+        var folder = Environment.GetEnvironmentVariable("UI_PREVIEW_DIR");
+        if (string.IsNullOrEmpty(folder)) return;
+        Directory.CreateDirectory(folder);
         var list = new UiDrawList();
         Engine.GetSystem<UiSystem>().BuildDrawList(list);
-        var folder = Path.Combine(Path.GetTempPath(), "haunthunt-screens");
-        Directory.CreateDirectory(folder);
         // A dusky stand-in for the level drawn behind the screens.
         var picture = UiPreview.Render(list, width, height, new Color(0.3f, 0.36f, 0.3f));
         PngWriter.Save(picture, Path.Combine(folder, $"{screenName}-{width}x{height}.png"));
