@@ -37,6 +37,8 @@ public class ExecutableTests
     [InlineData(2, "--frames", "zero")]
     [InlineData(2, "--no-such-option")]
     [InlineData(2, "--seed", "--headless")]
+    [InlineData(2, "--headless", "--autoplay", "--frames", "5")]
+    [InlineData(2, "--headless", "--matches", "1")]
     public void Exit_codes_for_help_version_and_bad_arguments(int expected, params string[] args)
     {
         var r = GameProcess.Run(args);
