@@ -28,4 +28,5 @@ var dataFolder = DataFolder.Open(options.DataDirectory);
 using var logFile = Log.AddFileSink(dataFolder.LogPath);
 using var logConsole = options.LogToConsole ? Log.AddConsoleSink() : null;
 Log.Info($"Haunt Hunt starting ({(options.Headless ? "headless" : "window")}), data folder {dataFolder.Path}");
+if (dataFolder.Problem != null) Log.Error(dataFolder.Problem);
 return options.Headless ? HeadlessLoop.Run(options, dataFolder) : WindowLoop.Run(options, dataFolder);
