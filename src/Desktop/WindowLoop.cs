@@ -26,7 +26,7 @@ static class WindowLoop
         if (!Rl.Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("the window could not be opened (no OpenGL 3.3?)");
-            return 2;
+            return ExitCodes.CannotStart;
         }
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
 
@@ -78,6 +78,6 @@ static class WindowLoop
             Rl.Raylib.CloseWindow();
         }
         // A screenshot that was asked for and not written fails the run, so scripts and tests notice.
-        return shotsLost ? 1 : 0;
+        return shotsLost ? ExitCodes.ScreenshotLost : ExitCodes.Ok;
     }
 }

@@ -1,4 +1,6 @@
+using HauntHunt.Desktop;
 using HauntHunt.Desktop.Platform;
+using Spook;
 
 namespace Desktop.Tests;
 
@@ -20,6 +22,20 @@ public class ExecutableTests
         Assert.True(r.ExitCode == 0, r.Stderr);
         var log = File.ReadAllText(Path.Combine(data, "haunt-hunt.log"));
         Assert.Contains("headless run: 10 frames", log);
+    }
+
+    [Fact]
+    public void A_second_run_on_a_data_folder_in_use_says_so_and_exits_3_touching_nothing()
+    {
+        var data = TempDir();
+        using var firstRun = DataFolderLock.Take(DataFolder.Open(data), out var hold, out _);
+        Assert.Equal(DataFolderHold.Taken, hold);
+
+        // The window's runs take the folder by the same code, before the window opens.
+        var r = GameProcess.Run(new[] { "--headless", "--frames", "5", "--data-dir", data });
+        Assert.Equal(ExitCodes.AlreadyRunning, r.ExitCode);
+        Assert.Equal(ExitCodes.AlreadyRunningMessage(data), r.Stderr.Trim());
+        Assert.False(File.Exists(Path.Combine(data, DataFolder.SettingsFileName)));
     }
 
     [Fact]
