@@ -17,10 +17,10 @@ if (options.Version)
     Console.WriteLine($"Haunt Hunt {Assembly.GetExecutingAssembly().GetName().Version?.ToString(3)}");
     return ExitCodes.Ok;
 }
-// raylib aborts the process when it cannot reach a display, so ask first.
-if (!options.Headless && !DisplayCheck.HasDisplay())
+// raylib aborts the process without a display and crashes on one without OpenGL, so ask first.
+if (!options.Headless && DisplayCheck.Problem() is string noWindow)
 {
-    Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+    Console.Error.WriteLine(noWindow);
     return ExitCodes.CannotStart;
 }
 

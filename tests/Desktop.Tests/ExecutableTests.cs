@@ -72,4 +72,22 @@ public class ExecutableTests
         Assert.Equal(2, r.ExitCode);
         Assert.Equal(DisplayCheck.NoDisplayMessage, r.Stderr.Trim());
     }
+
+    [Fact]
+    public void A_display_without_glx_is_refused_before_the_window_opens()
+    {
+        using var display = XvfbDisplay.Own("-extension GLX");
+        Assert.True(display.Problem == null, display.Problem);
+        var r = GameProcess.Run(new[] { "--frames", "5", "--data-dir", TempDir() }, new Dictionary<string, string> { ["DISPLAY"] = display.Display });
+        Assert.Equal(ExitCodes.CannotStart, r.ExitCode);
+        Assert.Equal(GlCheck.Message(display.Display, "the display has no GLX extension"), r.Stderr.Trim());
+    }
+
+    [Fact]
+    public void A_display_with_gl_passes_the_check()
+    {
+        using var display = XvfbDisplay.Own("");
+        Assert.True(display.Problem == null, display.Problem);
+        Assert.Null(DisplayCheck.Problem(display.Display));
+    }
 }

@@ -12,7 +12,7 @@ public class HostPartsTests
     [InlineData("")]
     [InlineData(":976")]
     [InlineData("nohost.invalid:0")]
-    public void Unreachable_displays_are_reported_missing(string display) => Assert.False(DisplayCheck.HasDisplay(display));
+    public void Unreachable_displays_are_reported_missing(string display) => Assert.Equal(DisplayCheck.NoDisplayMessage, DisplayCheck.Problem(display));
 
     [Fact]
     public void The_game_assembly_plugs_in_by_its_startup_class_else_the_showcase_runs()
