@@ -11,7 +11,7 @@ namespace HauntHunt.Desktop;
 /// <summary>
 /// The game in a resizable window: read input, step the engine, draw the scene and the UI, at the
 /// clock's target frame rate (60 when the game sets none). F11 toggles full screen (borderless, at the desktop's resolution), F12 saves a
-/// screenshot into the data folder; losing focus or minimising pauses the game.
+/// screenshot into the data folder (a screenshot that could not be written makes the exit code 1); losing focus or minimising pauses the game.
 /// </summary>
 static class WindowLoop
 {
@@ -26,14 +26,14 @@ static class WindowLoop
         if (!Rl.Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("the window could not be opened (no OpenGL 3.3?)");
-            return 2;
+            return ExitCodes.CannotStart;
         }
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
 
         var renderer = new FrameRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
         var session = new GameSession(options, dataFolder, new DesktopPlatform(), renderer.Font, options.FixedStep ? 1f / 60f : null, RaylibAudioDevice.Open());
         int appliedRate = -1, frames = 0;
-        bool paused = false;
+        bool paused = false, shotsLost = false;
         var clock = Stopwatch.StartNew();
         var window = Stopwatch.StartNew();
         try
@@ -60,8 +60,8 @@ static class WindowLoop
                 renderer.Draw(session.Engine, session.Ui);
                 frames++;
                 bool last = options.Frames != null && frames >= options.Frames;
-                if (last && options.ScreenshotPath != null) Screenshot.Save(options.ScreenshotPath);
-                if (session.Input.WentDown(Key.F12)) Screenshot.Save(Path.Combine(dataFolder.Path, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+                if (last && options.ScreenshotPath != null) shotsLost |= !Screenshot.Save(options.ScreenshotPath);
+                if (session.Input.WentDown(Key.F12)) shotsLost |= !Screenshot.Save(Screenshot.NextName(dataFolder.Path, DateTime.Now));
                 Rl.Raylib.EndDrawing();
                 if (frames % 600 == 0)
                 {
@@ -78,32 +78,7 @@ static class WindowLoop
             renderer.Dispose();
             Rl.Raylib.CloseWindow();
         }
-        return 0;
-    }
-}
-
-/// <summary>Saves what has been drawn so far this frame (call before the buffers swap).</summary>
-static class Screenshot
-{
-    public static bool Save(string path)
-    {
-        // Batched 2D drawing reaches the framebuffer only when flushed.
-        Rl.Rlgl.DrawRenderBatchActive();
-        try
-        {
-            var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            var image = Rl.Raylib.LoadImageFromScreen();
-            bool ok = Rl.Raylib.ExportImage(image, full);
-            Rl.Raylib.UnloadImage(image);
-            if (ok) Log.Info($"screenshot saved: {full}");
-            else Log.Error($"screenshot could not be written: {full}");
-            return ok;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Log.Error($"screenshot could not be written: {path} ({e.Message})");
-            return false;
-        }
+        // A screenshot that was asked for and not written fails the run, so scripts and tests notice.
+        return shotsLost ? ExitCodes.ScreenshotLost : ExitCodes.Ok;
     }
 }

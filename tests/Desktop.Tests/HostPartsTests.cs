@@ -13,7 +13,7 @@ public class HostPartsTests
     [InlineData("")]
     [InlineData(":976")]
     [InlineData("nohost.invalid:0")]
-    public void Unreachable_displays_are_reported_missing(string display) => Assert.False(DisplayCheck.HasDisplay(display));
+    public void Unreachable_displays_are_reported_missing(string display) => Assert.Equal(DisplayCheck.NoDisplayMessage, DisplayCheck.Problem(display));
 
     [Theory]
     [InlineData(StartupKind.Game, typeof(HauntHuntGame))]

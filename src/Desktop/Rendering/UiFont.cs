@@ -6,7 +6,8 @@ namespace HauntHunt.Desktop.Rendering;
 
 /// <summary>
 /// The bundled UI font (DejaVu Sans Bold), loaded large for the Latin-1 range with bilinear
-/// filtering so it scales down cleanly. A missing font file falls back to raylib's built-in font.
+/// filtering so it scales down cleanly. A missing or damaged font file (checked before raylib reads
+/// it) falls back to raylib's built-in font with one log line.
 /// </summary>
 public sealed class UiFont : IFontMetrics, IDisposable
 {
@@ -16,15 +17,18 @@ public sealed class UiFont : IFontMetrics, IDisposable
 
     public UiFont(string path)
     {
-        if (File.Exists(path))
+        string problem = Inspect(path);
+        if (problem == null)
         {
             var codepoints = Enumerable.Range(32, 224).ToArray();
             Font = Rl.Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            owned = Font.GlyphCount > 0;
+            // raylib answers a file it cannot parse with its own built-in font, which is not ours to unload.
+            owned = Font.GlyphCount > 0 && Font.Texture.Id != 0 && Font.Texture.Id != Rl.Raylib.GetFontDefault().Texture.Id;
+            if (!owned) problem = "raylib could not read it";
         }
         if (!owned)
         {
-            Log.Error($"font not found or unreadable: {path}; using the built-in font");
+            Log.Error($"font {path} cannot be used ({problem}); using the built-in font");
             Font = Rl.Raylib.GetFontDefault();
         }
         else
@@ -34,6 +38,13 @@ public sealed class UiFont : IFontMetrics, IDisposable
             // Plain quads then draw from the font's texture too, so a panel and its text go in one batch.
             Rl.Raylib.SetShapesTexture(Font.Texture, white);
         }
+    }
+
+    /// <summary>Why the file cannot be given to raylib's loader, or null when it can.</summary>
+    static string Inspect(string path)
+    {
+        try { return File.Exists(path) ? FontFileCheck.Problem(File.ReadAllBytes(path)) : "not found"; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return e.Message; }
     }
 
     /// <summary>

@@ -46,6 +46,7 @@ public partial class HomeGUI3th
 
         home.playButton = UiKit.Button(t, "Play", "ButtonGreen", Anchor.Bottom, new Vector2(500, 170), new Vector2(0, -m - 20),
             "Play", "PLAY", UiStyle.BigButtonSize);
+        SaveNotice.Attach(t, m + CardSize.Y + UiStyle.Gap);
 
         var move = UpgradeCard(t, "MoveSpeed", "Shoe", "SPEED", Anchor.BottomLeft, new Vector2(m, -m));
         (home.moveSpeedLvText, home.moveSpeedPriceText, home.upgradeMoveSpeedButton, home.upgradeMoveSpeedWithAdsButton, home.spads) = move;

@@ -12,10 +12,12 @@ public class ScreenLayoutTests : ScreenTest
     public static readonly TheoryData<string, int, int> Cases = new();
     /// <summary>Home with the longest numbers it shows: many coins, a high level, an upgrade at its top price.</summary>
     const string RichHome = "HomeGUI (rich)";
+    /// <summary>Home with the line that says progress cannot be saved.</summary>
+    const string UnsavedHome = "HomeGUI (cannot save)";
 
     static ScreenLayoutTests()
     {
-        foreach (var screen in new[] { GUINames3th.Loading, GUINames3th.Home, RichHome, GUINames3th.Setting, GUINames3th.Rate })
+        foreach (var screen in new[] { GUINames3th.Loading, GUINames3th.Home, RichHome, UnsavedHome, GUINames3th.Setting, GUINames3th.Rate })
             foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (2560, 1080), (1024, 768) })
                 Cases.Add(screen, w, h);
     }
@@ -61,9 +63,10 @@ public class ScreenLayoutTests : ScreenTest
             Settings.SetInt(PlayerPrefsKeys.AttackSpeedLevelKey, 30);
             return StartAtHome(level: 9999, coins: 999_999, keys: 3);
         }
+        if (screenName == UnsavedHome) Engine.Settings = new UnsavedSettings();
         var home = StartAtHome(level: 12, keys: 2);
         Data.IsFinalLevel = false;
-        if (screenName == GUINames3th.Home) return home;
+        if (screenName is GUINames3th.Home or UnsavedHome) return home;
         if (screenName == GUINames3th.Setting) home.settingButton.Click();
         else Gui.ShowGUI(screenName);
         host.StepSeconds(0.6f); // popped in
@@ -80,6 +83,14 @@ public class ScreenLayoutTests : ScreenTest
         // A dusky stand-in for the level drawn behind the screens.
         var picture = UiPreview.Render(list, width, height, new Color(0.3f, 0.36f, 0.3f));
         PngWriter.Save(picture, Path.Combine(folder, $"{screenName}-{width}x{height}.png"));
+    }
+
+    sealed class UnsavedSettings : SettingsStore
+    {
+        public override string SaveProblem => "settings: the disk is full";
+        protected override void Persist(string key, StoredSetting value) { }
+        protected override void Erase(string key) { }
+        protected override void EraseAll() { }
     }
 
     /// <summary>Widths about those of the desktop's bold DejaVu face, a little on the wide side.</summary>
