@@ -28,6 +28,8 @@ static class GameStatics
         ["UiSprites.cache"] = "UI sprites drawn on first use",
         ["LevelScenes.byScene"] = "the layouts of the last level registration; every registration rebuilds it",
         ["OrvikExtension.Common.PlayerPrefsExtension.jsonOptions"] = "serialiser options, frozen by their first use",
+        ["ViewModelRigs.clips"] = "the first-person models' animation clips, fixed tables",
+        ["ViewModelRigs.controllers"] = "the first-person models' animator controllers, built on first use",
         ["CosmeticsCatalogue.kinds"] = "the fixed table of cosmetic kinds, never written",
         ["CosmeticsCatalogue.perRun"] = "the catalogue read once per asset store; a new engine brings a new store",
     }.ToFrozenDictionary();
