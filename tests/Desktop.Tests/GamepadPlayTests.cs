@@ -13,7 +13,7 @@ public sealed class GamepadPlayTests : IDisposable
 
     public GamepadPlayTests()
     {
-        GameStatics.ResetForTests();
+        GameStatics.Reset();
         host = StartupHost.Start(new HauntHuntGame(), seed: 5);
         input = host.Engine.GetSystem<InputState>();
     }
@@ -21,7 +21,7 @@ public sealed class GamepadPlayTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        GameStatics.ResetForTests();
+        GameStatics.Reset();
     }
 
     bool IsOpen(string name) => GUIController.Ins != null && GUIController.Ins.listGuis.Any(g => Component.IsLive(g) && g.Object.Name == name && g.Object.ActiveSelf);

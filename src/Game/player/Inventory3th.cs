@@ -14,7 +14,6 @@ public class Inventory3th : Component
     public Weapon3th curRanged;
     public SceneObject grabpack;
 
-    static Inventory3th() => GameStatics.AddRegistration(() => ins = null);
 
     protected override void OnCreated()
     {

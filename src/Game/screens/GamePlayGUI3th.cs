@@ -178,8 +178,8 @@ public partial class GamePlayGUI3th : BaseGUI
         if (image != null) image.Sprite = sprite;
     }
 
-    void OnClickInvisible() => AdPaid("take_invisible", () => OnVisibleClick?.Invoke());
-    void OnClickSupply() => AdPaid("take_supply", () => OnSupplyClick?.Invoke());
+    void OnClickInvisible() => AdPaid(AdPlacements.TakeInvisible, () => OnVisibleClick?.Invoke());
+    void OnClickSupply() => AdPaid(AdPlacements.TakeSupply, () => OnSupplyClick?.Invoke());
 
     /// <summary>
     /// The match holds still while the ad runs and runs on afterwards, whether or not it was watched.
@@ -196,11 +196,7 @@ public partial class GamePlayGUI3th : BaseGUI
             return;
         }
         Time.Scale = 0f;
-        AdManager.Ins.ShowRewardedVideo(placement, isComplete =>
-        {
-            Time.Scale = 1f;
-            if (isComplete) reward();
-        });
+        AdActions.Rewarded(placement, () => { Time.Scale = 1f; reward(); }, () => Time.Scale = 1f);
     }
 
     void OnClickPackLeft() => Punch(OnPackLeftClick);

@@ -52,6 +52,7 @@ public partial class HomeGUI3th
         // Too narrow for PLAY between the cards: it stands above them.
         var layout = root.AddComponent<NarrowLayout>();
         layout.Add(home.playButton, new Placement(Anchor.Bottom, new Vector2(500, 170), new Vector2(0, -m - CardSize.Y - UiStyle.Gap - 20)));
+        SaveNotice.Attach(t, m + CardSize.Y + UiStyle.Gap);
 
         var move = UpgradeCard(t, "MoveSpeed", "Shoe", "SPEED", Anchor.BottomLeft, new Vector2(m, -m));
         (home.moveSpeedLvText, home.moveSpeedPriceText, home.upgradeMoveSpeedButton, home.upgradeMoveSpeedWithAdsButton, home.spads) = move;

@@ -10,7 +10,6 @@ using Spook;
 public class SelectTeamGUI3th : BaseGUI
 {
     public const string Random = "Random";
-    const string Tutorial1 = "Tutorial 1", Tutorial2 = "Tutorial 2";
 
     public Button randomRoleButton;
     public Button humanRoleButton;
@@ -35,8 +34,8 @@ public class SelectTeamGUI3th : BaseGUI
     protected override void OnEnabled()
     {
         var scene = Engine?.Scenes.ActiveName;
-        if (scene == Tutorial1) Reveal(() => PlayerBrain3th.ins?.BecomeHuman());
-        else if (scene == Tutorial2) Reveal(() => PlayerBrain3th.ins?.BecomeGhost());
+        if (scene == SceneNames.Tutorial1) Reveal(() => PlayerBrain3th.ins?.BecomeHuman());
+        else if (scene == SceneNames.Tutorial2) Reveal(() => PlayerBrain3th.ins?.BecomeGhost());
     }
 
     public void ChooseRole(string role)
@@ -48,7 +47,7 @@ public class SelectTeamGUI3th : BaseGUI
                 Reveal(RandomSide);
                 break;
             case Teams.Human:
-                AdPaid("select_human", () => Reveal(() =>
+                AdActions.Rewarded(AdPlacements.SelectHuman, () => Reveal(() =>
                 {
                     var player = PlayerBrain3th.ins;
                     player?.BecomeHuman();
@@ -56,7 +55,7 @@ public class SelectTeamGUI3th : BaseGUI
                 }));
                 break;
             case Teams.Ghost:
-                AdPaid("select_ghost", () => Reveal(() => PlayerBrain3th.ins?.BecomeGhost()));
+                AdActions.Rewarded(AdPlacements.SelectGhost, () => Reveal(() => PlayerBrain3th.ins?.BecomeGhost()));
                 break;
             default:
                 Log.Error("Choose Role: syntax error");
@@ -69,21 +68,10 @@ public class SelectTeamGUI3th : BaseGUI
         var player = PlayerBrain3th.ins;
         if (player == null) return;
         var scene = Engine?.Scenes.ActiveName;
-        if (scene == Tutorial1) player.BecomeHuman();
-        else if (scene == Tutorial2) player.BecomeGhost();
+        if (scene == SceneNames.Tutorial1) player.BecomeHuman();
+        else if (scene == SceneNames.Tutorial2) player.BecomeGhost();
         else if (Engine.Random.Range(0, 10) < 5) player.BecomeGhost();
         else player.BecomeHuman();
-    }
-
-    /// <summary>With an ad manager, acts only once the ad was watched; without one, at once.</summary>
-    static void AdPaid(string placement, Action choose)
-    {
-        if (AdManager.Ins == null)
-        {
-            choose();
-            return;
-        }
-        AdManager.Ins.ShowRewardedVideo(placement, isComplete => { if (isComplete) choose(); });
     }
 
     /// <summary>Leaves for the role reveal, then puts the player in its form (the reveal shows what it becomes).</summary>

@@ -27,6 +27,7 @@ public class DesktopPlayTests : MatchScreenTest
     [Fact]
     public void The_match_asks_for_the_pointer_only_while_it_is_being_played()
     {
+        AllowErrorLines(ScreensNotYetBuilt + GUINames3th.Lose);
         StartAtHomeOverMatch();
         Assert.False(Input.WantsPointerCapture);
         OpenTeamSelection(Screen<HomeGUI3th>(GUINames3th.Home)).ChooseRole(Teams.Human);

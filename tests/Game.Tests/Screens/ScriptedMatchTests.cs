@@ -18,11 +18,10 @@ public class ScriptedMatchTests : ScreenTest
     /// <summary>The game from its first scene, with the real level scenes, up to the team selection.</summary>
     SelectTeamGUI3th ToTeamSelection(int level)
     {
+        AllowErrorLines(ScreensNotYetBuilt + GUINames3th.Win, ScreensNotYetBuilt + GUINames3th.Lose);
         Settings.SetInt(PlayerPrefsKeys.CurLevelKey, level);
         Settings.SetInt(PlayerPrefsKeys.IsPassedTutorialKey, 1);
-        LevelScenes.RegisterAll(host.Scenes);
-        FirstScene.Register(host.Scenes);
-        host.Load(FirstScene.Name);
+        host.Boot(new HauntHuntGame()).Step();
         host.StepUntilOrFail(() => IsOpen(GUINames3th.Home) && !IsOpen(GUINames3th.Loading), "home after loading");
         host.Step();
         Assert.Equal("Level " + level % 10, Engine.Scenes.ActiveName);

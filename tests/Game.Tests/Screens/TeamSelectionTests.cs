@@ -82,6 +82,7 @@ public class TeamSelectionTests : MatchScreenTest
     [Fact]
     public void An_unknown_side_word_is_logged_and_changes_nothing()
     {
+        AllowErrorLines("Choose Role: syntax error");
         var select = OpenTeamSelection(StartAtHomeOverMatch());
         select.ChooseRole("Zombie");
         Assert.Contains("Choose Role: syntax error", log.Errors);
@@ -120,6 +121,8 @@ public class TeamSelectionTests : MatchScreenTest
     [InlineData("Tutorial 2", false)]
     public void In_a_tutorial_the_choice_is_skipped_and_the_side_is_fixed(string scene, bool human)
     {
+        // A bare body in an empty scene: no camera, match or ghost models to take, and it says so.
+        AllowErrorLines("PlayerBrain3th:", "BecomeGhost:", "Role icons:");
         StartAtHome();
         Engine.Scenes.Load(scene);
         host.Step();
@@ -145,6 +148,7 @@ public class TeamSelectionTests : MatchScreenTest
     [Fact]
     public void A_repeated_name_in_a_table_keeps_the_first_and_says_so()
     {
+        AllowErrorLines("Test table");
         var first = Icons.Sprite("Sheet");
         var map = HashtableImage.ToDictionary(new[] { new HashtableImage("a", first), new HashtableImage("A", Icons.Sprite("Ghoul")), null }, "Test table");
         Assert.Same(first, map["a"]);
