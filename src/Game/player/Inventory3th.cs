@@ -30,7 +30,6 @@ public class Inventory3th : Component
     public MeshRenderer curWeaponMesh;
     public PlayerSkinController3th weaponSkinHandler;
 
-    static Inventory3th() => GameStatics.AddRegistration(() => ins = null);
 
     protected override void OnCreated() => SceneInstance.Claim(ref ins, this);
 

@@ -9,7 +9,7 @@ public class LevelSceneTests : GameTest
     public static TheoryData<string> Scenes()
     {
         var data = new TheoryData<string>();
-        foreach (var s in LevelScenes.GameScenes) data.Add(s);
+        foreach (var s in SceneNames.Matches) data.Add(s);
         return data;
     }
 
@@ -17,7 +17,7 @@ public class LevelSceneTests : GameTest
 
     LevelScenery Load(string scene)
     {
-        LevelScenes.RegisterAll(Engine.Scenes);
+        if (!Engine.Scenes.IsRegistered(scene)) LevelScenes.RegisterAll(Engine.Scenes);
         host.Load(scene);
         var level = Engine.Scenes.Find<LevelScenery>();
         Assert.NotNull(level);
