@@ -25,6 +25,10 @@ public static class Pickups
     public static SceneObject Shoes() => Template("Shoes", "Shoes", PlayerBrain3th.ShoesTag, spins: true);
     public static SceneObject Brain() => Template("Brain", "Brain", PlayerBrain3th.BrainTag, spins: true);
 
+    /// <summary>The weapon kinds of this run (from the weapons file), melee first: each kind's name and hand.</summary>
+    public static IReadOnlyList<(string Kind, bool Melee)> Weapons =>
+        WeaponSO3th.All().OrderBy(k => k.isMelee ? 0 : 1).Select(k => (k.weaponName, k.isMelee)).ToList();
+
     public static SceneObject[] SupplyWeapons() => WeaponSO3th.All().Select(Weapon).ToArray();
 
     /// <summary>A weapon of the kind: its model (turning while it lies), its pickup sparkle, its kind's values.</summary>

@@ -25,7 +25,6 @@ public class HitFeel : Component
     [NonSerialized] public float shakeLeft;
     [NonSerialized] Vector3 applied;
 
-    static HitFeel() => GameStatics.AddRegistration(() => Ins = null);
 
     protected override void OnCreated() => SceneInstance.Claim(ref Ins, this);
     protected override void OnDestroyed() => SceneInstance.Release(ref Ins, this);

@@ -191,6 +191,7 @@ public class AttackTests : FightTest
     [Fact]
     public void An_unknown_attack_word_is_logged_and_a_blow_without_a_target_does_nothing()
     {
+        AllowErrorLines("Dead Damage: syntax error");
         Arena();
         StartMatch(human: true, spawn: false);
         PlayerAttacking3th.OnAttack?.Invoke("Kick");

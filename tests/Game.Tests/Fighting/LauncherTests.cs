@@ -43,6 +43,7 @@ public class LauncherTests : FightTest
     [Fact]
     public void Punches_need_a_live_human_and_a_bad_side_word_is_logged()
     {
+        AllowErrorLines("reset punch cd: syntax error");
         Arena();
         StartMatch(human: false, spawn: false);
         Press("Left");

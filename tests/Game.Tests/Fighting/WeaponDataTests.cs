@@ -7,7 +7,7 @@ public class WeaponDataTests
 {
     static (IReadOnlyList<WeaponSO3th> Kinds, List<string> Errors) Read(string json)
     {
-        GameStatics.ResetForTests();
+        GameStatics.Reset();
         using var host = new HeadlessHost(assets: TestAssets.Shipped.With(GameAssets.Weapons, json));
         using var log = Log.Capture();
         var kinds = WeaponSO3th.All();
