@@ -13,8 +13,8 @@ public class Inventory3th : Component
     /// <summary>Blinks per second of an expiring weapon.</summary>
     public const float BlinkRate = 6f;
     /// <summary>How a weapon sits in each hand of our first-person arms (they point along -Z).</summary>
-    public static readonly Vector3 MeleeHoldEuler = new(-100f, 0f, 20f);
-    public static readonly Vector3 RangedHoldEuler = new(0f, 0f, 0f);
+    public static readonly Vector3 MeleeHoldEuler = new(-35f, 0f, 20f);
+    public static readonly Vector3 RangedHoldEuler = new(0f, 0f, -10f);
 
     public static Inventory3th ins;
 
@@ -118,7 +118,7 @@ public class Inventory3th : Component
         {
             weapon.Transform.SetParent(hand, keepWorldPosition: false);
             weapon.Transform.Position = hand.Position;
-            weapon.Transform.LocalRotation = MathX.Euler(melee ? MeleeHoldEuler : RangedHoldEuler);
+            weapon.Transform.LocalRotation = MathX.Euler((melee ? MeleeHoldEuler : RangedHoldEuler) + new Vector3(0f, held?.weaponInfo?.holdYaw ?? 0f, 0f));
         }
         SetLayerRecursively(weapon, Layers.NameToLayer("Weapon"));
         // A weapon taken while invisible looks as see-through as the hands holding it.

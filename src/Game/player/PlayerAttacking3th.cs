@@ -238,6 +238,7 @@ public class PlayerAttacking3th : Component
     IEnumerator IEEnablePackCollider(BoxCollider collider, float time)
     {
         if (collider == null) yield break;
+        collider.GetComponent<Grabpack3th>()?.BeginPunch();
         collider.Enabled = true;
         yield return Wait.Seconds(time);
         collider.Enabled = false;

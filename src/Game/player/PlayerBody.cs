@@ -22,8 +22,9 @@ public static class PlayerBody
     public static readonly int Walls = Layers.Mask("Default", "Ground");
     public static readonly int RangedTargets = Layers.Mask(Teams.Ghost, "Breakable", "Default", "Ground");
     public static readonly int GhostTargets = Layers.Mask(Teams.Human, "Breakable");
-    /// <summary>A launcher glove's hit volume, in the head's space: from the glove out to a punch's reach.</summary>
-    static readonly Vector3 PackHitSize = new(0.6f, 0.8f, 1.6f);
+    /// <summary>A launcher glove's hit volume, in the head's space: from the glove out to a punch's reach, and down to a box on the floor.</summary>
+    static readonly Vector3 PackHitSize = new(0.6f, 1.6f, 1.6f);
+    const float PackHitDrop = 0.65f;
     const float PackHitReach = 1.1f;
 
     /// <summary>The body at <paramref name="start"/>, facing its way, looked through by <paramref name="fpsCamera"/>.</summary>
@@ -169,7 +170,7 @@ public static class PlayerBody
     static BoxCollider PackHit(string name, Transform head, float side)
     {
         var obj = new SceneObject(name, head) { Layer = Layers.NameToLayer("Ignore Raycast") };
-        obj.Transform.LocalPosition = new Vector3(side * 0.22f, -0.2f, -PackHitReach);
+        obj.Transform.LocalPosition = new Vector3(side * 0.22f, -PackHitDrop, -PackHitReach);
         var c = obj.AddComponent<BoxCollider>();
         c.IsTrigger = true;
         c.Size = PackHitSize;

@@ -87,6 +87,9 @@ public class LauncherTests : FightTest
         Assert.True(Sounding(HitFeel.Ins.punchHitSound) > 0);
         var tumble = ghost.Transform.GetChild(0).Owner.GetComponent<KnockBackTumble>();
         host.Step(10);
+        // One punch, one push: the ghost coming loose must not count as meeting the glove again.
+        Assert.Single(log.Texts, t => t.StartsWith("knock back"));
+        Assert.True(ghost.stunTime < stunAfter);
         Assert.True(tumble.IsTumbling);
         Assert.True(ghost.Transform.GetChild(0).LocalPosition.Y > 0.1f);
         host.StepUntilOrFail(() => rb.IsKinematic, "the ghost standing again");
@@ -104,7 +107,7 @@ public class LauncherTests : FightTest
         StartMatch(human: true, spawn: false);
         Face(Vector3.UnitX);
         var box = BoxAt(Ahead(1.2f));
-        LookDown(40f);
+        // Looking straight ahead: the glove reaches down to a box on the floor.
         host.Step();
         GamePlayGUI3th.OnPackLeftClick?.Invoke();
         host.StepUntilOrFail(() => box.isBroken, "the box broken");
