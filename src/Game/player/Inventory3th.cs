@@ -29,6 +29,8 @@ public class Inventory3th : Component
     public SceneObject grabpack;
     public MeshRenderer curWeaponMesh;
     public PlayerSkinController3th weaponSkinHandler;
+    /// <summary>The held weapon's renderers, for the blink.</summary>
+    [NonSerialized] List<MeshRenderer> heldRenderers = new();
 
 
     protected override void OnCreated() => SceneInstance.Claim(ref ins, this);
@@ -106,6 +108,7 @@ public class Inventory3th : Component
         if (melee) { meleeDuration = meleeExpireTime; curMelee = held; }
         else { rangedDuration = rangedExpireTime; curRanged = held; }
         curWeaponMesh = held?.mesh;
+        heldRenderers = weapon.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         foreach (var c in weapon.GetComponents<Collider>()) c.Enabled = false;
         foreach (var spin in weapon.GetComponentsInChildren<CoinRotation3th>(includeInactive: true))
         {
@@ -150,11 +153,10 @@ public class Inventory3th : Component
     /// <summary>The expiring weapon flickers; any other held weapon is shown steadily.</summary>
     void Blink()
     {
-        var held = Held;
-        if (held == null) return;
+        if (Held == null) return;
         bool shown = !IsExpiring || ((int)(TimeLeft * BlinkRate * 2f) & 1) == 0;
-        foreach (var r in held.Object.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            if (r.Enabled != shown) r.Enabled = shown;
+        foreach (var r in heldRenderers)
+            if (IsLive(r) && r.Enabled != shown) r.Enabled = shown;
     }
 
     /// <summary>Where arrows start: the left hand.</summary>
