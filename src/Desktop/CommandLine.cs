@@ -41,12 +41,12 @@ public static class CommandLine
           --screenshot PATH  save the last drawn frame as a PNG
           --data-dir DIR     folder for settings and the log
           --seed N           seed the random source
-          --autoplay         let bots play
-          --matches N        matches to play in autoplay, then quit
+          --autoplay         let bots play (not available yet: refused)
+          --matches N        matches to play in autoplay, then quit (not available yet: refused)
           --gallery          show the art gallery instead of the game
           --showcase         show the host's own test scene instead of the game
           --log              also print the debug log to the console
-          --fixed-step       step the window's game clock by exactly 1/60 s a frame (repeatable screenshots)
+          --fixed-step       step the window's game clock by exactly 1/60 s a frame, drawing as fast as it goes (repeatable screenshots)
           --size WxH         open the window at that size (540x540 at least), e.g. --size 540x720
           --help             show this text
           --version          show the version
@@ -62,7 +62,8 @@ public static class CommandLine
             switch (a)
             {
                 case "--headless": o = o with { Headless = true }; break;
-                case "--autoplay": o = o with { Autoplay = true }; break;
+                // Refused until the bots exist: accepting them would start a run that never ends on its own.
+                case "--autoplay": case "--matches": return Fail($"{a} is not available yet: there are no bots to play the matches");
                 case "--gallery": o = o with { Gallery = true }; break;
                 case "--showcase": o = o with { Showcase = true }; break;
                 case "--log": o = o with { LogToConsole = true }; break;
@@ -72,9 +73,6 @@ public static class CommandLine
                 case "--frames":
                     if (!TryCount(Value(), 1, out int frames)) return Fail("--frames needs a whole number of frames, 1 or more");
                     o = o with { Frames = frames }; break;
-                case "--matches":
-                    if (!TryCount(Value(), 1, out int matches)) return Fail("--matches needs a whole number, 1 or more");
-                    o = o with { Matches = matches }; break;
                 case "--seed":
                     if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)) return Fail("--seed needs a whole number");
                     o = o with { Seed = seed }; break;

@@ -18,6 +18,6 @@ static class HeadlessLoop
             frames++;
         }
         Log.Info($"headless run: {frames} frames in {clock.Elapsed.TotalSeconds:0.00} s");
-        return 0;
+        return ExitCodes.Ok;
     }
 }

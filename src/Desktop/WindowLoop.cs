@@ -13,8 +13,9 @@ namespace HauntHunt.Desktop;
 /// clock's target frame rate (60 when the game sets none). The window stays hidden until its first
 /// frame (the loading screen) is drawn, and cannot be made smaller than every screen needs. Full
 /// screen (borderless, at the desktop's resolution) follows the game's wish, which F11 flips; F12
-/// saves a screenshot into the data folder and says so for a moment; losing focus or minimising
-/// pauses the game; the game's quit closes the window.
+/// saves a screenshot into the data folder and says so for a moment (a screenshot that could not be
+/// written makes the exit code 1); losing focus or minimising pauses the game; the game's quit
+/// closes the window.
 /// </summary>
 static class WindowLoop
 {
@@ -30,15 +31,15 @@ static class WindowLoop
         if (!Rl.Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("the window could not be opened (no OpenGL 3.3?)");
-            return 2;
+            return ExitCodes.CannotStart;
         }
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
         Rl.Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
 
         var renderer = new FrameRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
         var session = new GameSession(options, dataFolder, new DesktopPlatform(), renderer.Font, options.FixedStep ? 1f / 60f : null, RaylibAudioDevice.Open());
-        int appliedRate = 0, frames = 0;
-        bool paused = false, fullScreen = false, handCursor = false;
+        int appliedRate = -1, frames = 0;
+        bool paused = false, shotsLost = false, fullScreen = false, handCursor = false;
         var note = new WindowNote();
         var clock = Stopwatch.StartNew();
         var window = Stopwatch.StartNew();
@@ -46,7 +47,8 @@ static class WindowLoop
         {
             while (!Rl.Raylib.WindowShouldClose() && !session.Engine.QuitRequested && (options.Frames == null || frames < options.Frames))
             {
-                int rate = session.Engine.Time.TargetFrameRate > 0 ? session.Engine.Time.TargetFrameRate : DefaultFrameRate;
+                // A fixed step does not follow the wall clock, so nothing is gained by waiting for it.
+                int rate = options.FixedStep ? 0 : session.Engine.Time.TargetFrameRate > 0 ? session.Engine.Time.TargetFrameRate : DefaultFrameRate;
                 if (rate != appliedRate) { Rl.Raylib.SetTargetFPS(rate); appliedRate = rate; }
 
                 // Until its first frame is shown the window has no focus to lose.
@@ -79,10 +81,11 @@ static class WindowLoop
                 renderer.Draw(session.Engine, session.Ui);
                 frames++;
                 bool last = options.Frames != null && frames >= options.Frames;
-                if (last && options.ScreenshotPath != null) Screenshot.Save(options.ScreenshotPath);
+                if (last && options.ScreenshotPath != null) shotsLost |= !Screenshot.Save(options.ScreenshotPath);
                 if (session.Input.WentDown(Key.F12))
                 {
-                    bool saved = Screenshot.Save(Path.Combine(dataFolder.Path, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+                    bool saved = Screenshot.Save(Screenshot.NextName(dataFolder.Path, DateTime.Now));
+                    shotsLost |= !saved;
                     note.Show(saved ? "Screenshot saved" : "Screenshot could not be saved", clock.Elapsed.TotalSeconds);
                 }
                 // Drawn after the screenshot is taken, so the note never shows in the picture.
@@ -104,7 +107,8 @@ static class WindowLoop
             renderer.Dispose();
             Rl.Raylib.CloseWindow();
         }
-        return 0;
+        // A screenshot that was asked for and not written fails the run, so scripts and tests notice.
+        return shotsLost ? ExitCodes.ScreenshotLost : ExitCodes.Ok;
     }
 }
 
@@ -119,30 +123,4 @@ sealed class WindowNote
 
     /// <summary>The message while it is due, else null.</summary>
     public string Text(double now) => text != null && now - shownAt < Seconds ? text : null;
-}
-
-/// <summary>Saves what has been drawn so far this frame (call before the buffers swap).</summary>
-static class Screenshot
-{
-    public static bool Save(string path)
-    {
-        // Batched 2D drawing reaches the framebuffer only when flushed.
-        Rl.Rlgl.DrawRenderBatchActive();
-        try
-        {
-            var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            var image = Rl.Raylib.LoadImageFromScreen();
-            bool ok = Rl.Raylib.ExportImage(image, full);
-            Rl.Raylib.UnloadImage(image);
-            if (ok) Log.Info($"screenshot saved: {full}");
-            else Log.Error($"screenshot could not be written: {full}");
-            return ok;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Log.Error($"screenshot could not be written: {path} ({e.Message})");
-            return false;
-        }
-    }
 }

@@ -4,6 +4,7 @@ using Spook;
 namespace Desktop.Tests;
 
 /// <summary>Opens the real window under X, draws the showcase or the gallery and looks at the saved frame.</summary>
+[Collection(InProcessEngine.Name)]
 public class WindowScreenshotTests : IClassFixture<XvfbDisplay>
 {
     readonly XvfbDisplay display;

@@ -8,8 +8,8 @@ namespace HauntHunt.Desktop.Rendering;
 /// The bundled UI font (DejaVu Sans Bold) for the Latin-1 range. Text below the large atlas's size is
 /// drawn from an atlas rasterised at its own whole pixel size, made the first time that size is drawn
 /// (a large atlas shrunk on screen loses the dots of i and j and the thin strokes); every atlas is
-/// mipmapped as well. Measures come from the large atlas. A missing font file falls back to raylib's
-/// built-in font.
+/// mipmapped as well. Measures come from the large atlas. A missing or damaged font file (checked
+/// before raylib reads it) falls back to raylib's built-in font with one log line.
 /// </summary>
 public sealed class UiFont : IFontMetrics, IDisposable
 {
@@ -30,14 +30,17 @@ public sealed class UiFont : IFontMetrics, IDisposable
     public UiFont(string path)
     {
         this.path = path;
-        if (File.Exists(path))
+        string problem = Inspect(path);
+        if (problem == null)
         {
             Font = Rl.Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            owned = Font.GlyphCount > 0;
+            // raylib answers a file it cannot parse with its own built-in font, which is not ours to unload.
+            owned = Font.GlyphCount > 0 && Font.Texture.Id != 0 && Font.Texture.Id != Rl.Raylib.GetFontDefault().Texture.Id;
+            if (!owned) problem = "raylib could not read it";
         }
         if (!owned)
         {
-            Log.Error($"font not found or unreadable: {path}; using the built-in font");
+            Log.Error($"font {path} cannot be used ({problem}); using the built-in font");
             Font = Rl.Raylib.GetFontDefault();
         }
         else
@@ -63,7 +66,8 @@ public sealed class UiFont : IFontMetrics, IDisposable
         if (!owned || size >= AtlasSize) return Font;
         if (sized.TryGetValue(size, out var font)) return font;
         font = Rl.Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0) return Font;
+        // raylib answers a failed load with its built-in font, which is not ours to keep or unload.
+        if (font.GlyphCount == 0 || font.Texture.Id == Rl.Raylib.GetFontDefault().Texture.Id) return Font;
         Smooth(font.Texture);
         if (sizedOrder.Count >= MaxSizedAtlases)
         {
@@ -80,6 +84,13 @@ public sealed class UiFont : IFontMetrics, IDisposable
 
     /// <summary>The size to draw with <paramref name="face"/>: its own for a sized atlas, the asked one for the large atlas.</summary>
     public float DrawSize(Rl.Font face, float fontSize) => face.BaseSize < AtlasSize && face.Texture.Id != Font.Texture.Id ? face.BaseSize : fontSize;
+
+    /// <summary>Why the file cannot be given to raylib's loader, or null when it can.</summary>
+    static string Inspect(string path)
+    {
+        try { return File.Exists(path) ? FontFileCheck.Problem(File.ReadAllBytes(path)) : "not found"; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return e.Message; }
+    }
 
     /// <summary>
     /// The font with a few rows added under its atlas holding a solid white block (glyph rectangles

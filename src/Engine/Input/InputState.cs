@@ -15,13 +15,10 @@ public enum PointerButton { Left = 0, Right = 1, Middle = 2 }
 /// The input of the current frame, written by the host before the engine steps: the pointer in
 /// window pixels, its buttons, the keys, and the wheel. Tests write it the same way.
 /// </summary>
-public sealed class InputState : EngineSystem
+public sealed class InputState : EngineService
 {
     readonly bool[] buttons = new bool[3], buttonsBefore = new bool[3];
     readonly HashSet<Key> keys = new(), keysBefore = new();
-
-    public override FramePhase Phase => FramePhase.Input;
-    protected internal override void Run() { }
 
     /// <summary>Pointer position in window pixels (top-left origin).</summary>
     public Vector2 PointerPosition { get; private set; }

@@ -8,11 +8,16 @@ namespace Spook;
 /// <summary>
 /// The JSON form of the game's records: public fields and properties in declaration order (base class
 /// first), compact, enums as numbers. Reading keeps the constructor's values for members the text
-/// lacks and ignores members the type lacks. Nothing here throws.
+/// lacks and ignores members the type lacks. Text written by hand (the data files) may also hold
+/// comments and trailing commas; stored text may not. Nothing here throws.
 /// </summary>
 public static class GameJson
 {
     static readonly JsonSerializerOptions options = CreateOptions();
+    static readonly JsonSerializerOptions authoredOptions = Lenient(options);
+
+    /// <summary>The hand-written leniency for reading a document element by element.</summary>
+    public static readonly JsonDocumentOptions DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     static JsonSerializerOptions CreateOptions()
     {
@@ -41,15 +46,40 @@ public static class GameJson
         }
     }
 
-    /// <summary>Reads a record; false with the reason for null, malformed or mistyped text, or a JSON null.</summary>
-    public static bool TryFromJson<T>(string text, out T value, out string error)
+    static JsonSerializerOptions Lenient(JsonSerializerOptions strict)
     {
-        value = default;
-        if (text == null) { error = "no text"; return false; }
+        var created = new JsonSerializerOptions(strict) { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        created.MakeReadOnly();
+        return created;
+    }
+
+    /// <summary>
+    /// Reads a record; false with the reason for null, malformed or mistyped text, or a JSON null.
+    /// <paramref name="authored"/> text (a data file) may hold comments and trailing commas.
+    /// </summary>
+    public static bool TryFromJson<T>(string text, out T value, out string error, bool authored = false)
+    {
+        if (text == null) { value = default; error = "no text"; return false; }
+        var with = authored ? authoredOptions : options;
+        return TryRead(() => JsonSerializer.Deserialize<T>(text, with), out value, out error);
+    }
+
+    /// <summary>
+    /// Reads a record from one element of a parsed document (an entry of a list), as the text form does;
+    /// an element of an <paramref name="authored"/> document keeps its text's comments and trailing commas.
+    /// </summary>
+    public static bool TryFromJson<T>(JsonElement element, out T value, out string error, bool authored = false)
+    {
+        var with = authored ? authoredOptions : options;
+        return TryRead(() => element.Deserialize<T>(with), out value, out error);
+    }
+
+    static bool TryRead<T>(Func<T> read, out T value, out string error)
+    {
         try
         {
-            value = JsonSerializer.Deserialize<T>(text, options);
-            if (value == null) { error = "the text holds null"; return false; }
+            value = read();
+            if (value == null) { error = "it holds null"; return false; }
             error = null;
             return true;
         }

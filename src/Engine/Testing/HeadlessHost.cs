@@ -1,14 +1,14 @@
 namespace Spook;
 
 /// <summary>
-/// Runs the engine without a window: a fixed step, in-memory settings and a seed. Tests and the
-/// headless command line step frames through it.
+/// Runs the engine without a window: a fixed step, in-memory settings and a seed (the assets are the
+/// folder on disk unless a source is given). Tests and the headless command line step frames through it.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     public Engine Engine { get; }
 
-    public HeadlessHost(int seed = 1234, float fixedStep = 1f / 60f, ISettingsStore settings = null, IPlatform platform = null)
+    public HeadlessHost(int seed = 1234, float fixedStep = 1f / 60f, ISettingsStore settings = null, IPlatform platform = null, IAssetSource assets = null)
     {
         Engine = new Engine(new EngineOptions
         {
@@ -16,10 +16,22 @@ public sealed class HeadlessHost : IDisposable
             Seed = seed,
             Settings = settings ?? new MemorySettingsStore(),
             Platform = platform ?? new HeadlessPlatform(),
+            Assets = assets,
         });
     }
 
+    /// <summary>The game started by <see cref="Boot"/>, or null.</summary>
+    public IGameStartup Startup { get; private set; }
+
     public SceneManager Scenes => Engine.Scenes;
+
+    /// <summary>Starts a game as every host does (estimated fonts, a headless launch); its first scene loads on the next step.</summary>
+    public HeadlessHost Boot(IGameStartup startup, GameLaunch launch = null)
+    {
+        Startup = startup;
+        GameBoot.Start(Engine, startup, launch ?? new GameLaunch { Headless = true }, new EstimatedFontMetrics());
+        return this;
+    }
     public GameClock Time => Engine.Time;
 
     /// <summary>Registers a scene built by code.</summary>

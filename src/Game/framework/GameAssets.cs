@@ -1,50 +1,17 @@
-using Spook;
-
 /// <summary>
-/// Finds the game's assets/ folder: next to the executable, else the nearest folder above the current
-/// directory that holds assets/progress.json (runs from a source checkout and from test folders).
+/// The names of the game's data files in its assets, read through <see cref="Spook.GameData"/> (one
+/// source and one JSON reading for all of them).
 /// </summary>
 public static class GameAssets
 {
-    const string MarkerFile = "progress.json";
+    /// <summary>The progress tuning and the level table.</summary>
+    public const string ProgressTuning = "progress.json";
+    /// <summary>The folder of level maps, one scene a file.</summary>
+    public const string LevelFolder = "levels";
+    public const string LevelExtension = ".json";
+    /// <summary>The cosmetics the shop and the rewards offer.</summary>
+    public const string Catalogue = "catalogue.json";
 
-    /// <summary>The assets folder, or null when there is none.</summary>
-    public static string Folder => FindFolder(AppContext.BaseDirectory, Directory.GetCurrentDirectory());
-
-    internal static string FindFolder(string executableFolder, string currentFolder)
-    {
-        var besideExecutable = Path.Combine(executableFolder, "assets");
-        if (File.Exists(Path.Combine(besideExecutable, MarkerFile))) return besideExecutable;
-        for (var dir = new DirectoryInfo(currentFolder); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets");
-            if (File.Exists(Path.Combine(candidate, MarkerFile))) return candidate;
-        }
-        return null;
-    }
-
-    /// <summary>The text of a file under assets/, or null (with one log line) when it is missing or unreadable.</summary>
-    public static string ReadText(string relativePath)
-    {
-        var folder = Folder;
-        if (folder == null)
-        {
-            Log.Error($"Asset {relativePath} not found: no assets folder beside the game or above {Directory.GetCurrentDirectory()}");
-            return null;
-        }
-        return ReadFile(Path.Combine(folder, relativePath));
-    }
-
-    internal static string ReadFile(string path)
-    {
-        try
-        {
-            return File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Asset {path} could not be read: {e.Message}");
-            return null;
-        }
-    }
+    /// <summary>The text of a data file of this run's assets, or null with one log line; records read through <see cref="Spook.GameData"/> instead.</summary>
+    public static string ReadText(string name) => Spook.Engine.Current?.Assets.ReadText(name);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Spook;
 
 /// <summary>What a level tile stands for.</summary>
@@ -84,43 +83,46 @@ public sealed class LevelLayout
         return null;
     }
 
+    /// <summary>The widest and deepest map a level may have, in cells; a bigger one is refused before anything is built.</summary>
+    public const int MaxSide = 64;
+
     /// <summary>Reads a level file's text; null (with the reason) when it is not a usable level.</summary>
     public static LevelLayout Parse(string json, out string error)
     {
-        error = null;
-        try
+        if (!GameData.TryParse("level file", json, out LevelFile file, out error))
         {
-            using var doc = JsonDocument.Parse(json);
-            var root = doc.RootElement;
-            var level = new LevelLayout
-            {
-                Scene = root.TryGetProperty("scene", out var s) && s.ValueKind == JsonValueKind.String ? s.GetString() : null,
-                Theme = root.TryGetProperty("theme", out var th) && th.ValueKind == JsonValueKind.String ? th.GetString() : "house",
-                IsTutorial = root.TryGetProperty("tutorial", out var tu) && tu.ValueKind == JsonValueKind.True,
-            };
-            if (!root.TryGetProperty("map", out var m) || m.ValueKind != JsonValueKind.Array)
-            { error = "no map"; return null; }
-            level.map = m.EnumerateArray().Select(r => r.ValueKind == JsonValueKind.String ? r.GetString() : "").ToArray();
-            if (root.TryGetProperty("portals", out var portals) && portals.ValueKind == JsonValueKind.Object)
-                foreach (var link in portals.EnumerateObject())
-                    if (link.Name.Length == 1 && link.Value.ValueKind == JsonValueKind.String && link.Value.GetString().Length == 1)
-                        level.portalLinks[link.Name[0]] = link.Value.GetString()[0];
-            error = level.Index();
-            return error == null ? level : null;
-        }
-        catch (JsonException e)
-        {
-            error = "malformed level file: " + e.Message;
+            error = "malformed level file: " + error;
             return null;
         }
+        return From(file, out error);
+    }
+
+    /// <summary>The level a read file describes; null (with the reason) when it is not a usable level.</summary>
+    public static LevelLayout From(LevelFile file, out string error)
+    {
+        var level = new LevelLayout
+        {
+            Scene = file.scene,
+            Theme = file.theme ?? "house",
+            IsTutorial = file.tutorial,
+        };
+        if (file.map == null) { error = "no map"; return null; }
+        level.map = file.map.Select(r => r ?? "").ToArray();
+        if (file.portals != null)
+            foreach (var (from, to) in file.portals)
+                if (from.Length == 1 && to?.Length == 1)
+                    level.portalLinks[from[0]] = to[0];
+        error = level.Index();
+        return error == null ? level : null;
     }
 
     string Index()
     {
         if (string.IsNullOrEmpty(Scene)) return "no scene name";
         Rows = map.Length;
-        Columns = Rows == 0 ? 0 : map[0].Length;
+        Columns = map.Length == 0 ? 0 : map.Max(r => r.Length);
         if (Rows < 3 || Columns < 3) return "map too small";
+        if (Rows > MaxSide || Columns > MaxSide) return $"map too large: {Columns} by {Rows} cells, more than {MaxSide} by {MaxSide}";
         if (map.Any(r => r.Length != Columns)) return "map rows differ in length";
         for (int row = 0; row < Rows; row++)
             for (int col = 0; col < Columns; col++)

@@ -1,17 +1,13 @@
 using Spook;
 
 /// <summary>
-/// Registers every level scene of the game from the tile maps in assets/levels. Each file is read and
-/// parsed once; a broken file is skipped with one log line, and any game scene left without a level
-/// is given a small plain room so loading it never fails.
+/// Registers every level scene of the game from the tile maps in assets/levels. Each file is read once
+/// a run and on its own: a broken file, or one naming a scene that is already taken, is skipped with
+/// one log line, and any game scene left without a level is given a small plain room so loading it
+/// never fails.
 /// </summary>
 public static class LevelScenes
 {
-    public const string Folder = "levels";
-
-    /// <summary>The level scenes the game loads by name.</summary>
-    public static readonly IReadOnlyList<string> GameScenes =
-        new[] { "Tutorial 1", "Tutorial 2" }.Concat(Enumerable.Range(0, 10).Select(i => AppManager.LevelScenePrefix + i)).ToArray();
 
     /// <summary>Stands in for a level whose file is missing or broken: one room with every kind of mark.</summary>
     const string SafeRoomJson = """
@@ -24,34 +20,32 @@ public static class LevelScenes
           "########"]}
         """;
 
-    static readonly Dictionary<string, LevelLayout> parsedFiles = new();
     static readonly Dictionary<string, LevelLayout> byScene = new();
 
-    /// <summary>Registers the levels of the game's assets folder.</summary>
-    public static void RegisterAll(SceneManager scenes)
+    /// <summary>Registers the levels of the run's assets (the engine's unless others are given).</summary>
+    public static void RegisterAll(SceneManager scenes, AssetStore assets = null)
     {
-        var assets = GameAssets.Folder;
-        if (assets == null) Log.Error("Level files not found: no assets folder");
-        RegisterFrom(scenes, assets == null ? null : Path.Combine(assets, Folder));
-    }
-
-    /// <summary>Registers every *.json level of <paramref name="folder"/>, then fills in missing game scenes.</summary>
-    internal static void RegisterFrom(SceneManager scenes, string folder)
-    {
+        assets ??= Engine.Current.Assets;
         byScene.Clear();
-        if (folder != null && Directory.Exists(folder))
+        var files = assets.List(GameAssets.LevelFolder, GameAssets.LevelExtension);
+        if (files.Count == 0) Log.Error($"Level files not found: no {GameAssets.LevelFolder}/*{GameAssets.LevelExtension} in {assets.Source.Where}");
+        var sceneFiles = new Dictionary<string, string>();
+        foreach (var file in files)
         {
-            foreach (var file in Directory.GetFiles(folder, "*.json").OrderBy(f => f, StringComparer.Ordinal))
+            var layout = Read(assets, file);
+            if (layout == null) continue;
+            if (scenes.IsRegistered(layout.Scene))
             {
-                var layout = Read(file);
-                if (layout == null) continue;
-                byScene[layout.Scene] = layout;
-                Register(scenes, layout.Scene, layout);
+                string owner = sceneFiles.TryGetValue(layout.Scene, out var first) ? first : "the game";
+                Log.Error($"Level file {file} skipped: scene \"{layout.Scene}\" is already given by {owner}");
+                continue;
             }
+            sceneFiles[layout.Scene] = file;
+            byScene[layout.Scene] = layout;
+            Register(scenes, layout.Scene, layout);
         }
-        else if (folder != null) Log.Error($"Level folder {folder} not found");
 
-        var missing = GameScenes.Where(s => !scenes.IsRegistered(s)).ToArray();
+        var missing = SceneNames.Matches.Where(s => !scenes.IsRegistered(s)).ToArray();
         if (missing.Length == 0) return;
         Log.Error($"No level for {string.Join(", ", missing)}: a plain room stands in");
         var room = LevelLayout.Parse(SafeRoomJson, out _);
@@ -68,18 +62,13 @@ public static class LevelScenes
     static void Register(SceneManager scenes, string name, LevelLayout layout) =>
         scenes.Register(name, scene => LevelSceneBuilder.Build(layout, scene));
 
-    /// <summary>The parsed level of a file (cached by path); null, logged once, when it cannot be used.</summary>
-    static LevelLayout Read(string file)
+    /// <summary>The level of one file on its own; null, with one line, when it cannot be used.</summary>
+    static LevelLayout Read(AssetStore assets, string file)
     {
-        if (parsedFiles.TryGetValue(file, out var cached)) return cached;
-        var text = GameAssets.ReadFile(file);
-        LevelLayout layout = null;
-        if (text != null)
-        {
-            layout = LevelLayout.Parse(text, out var error);
-            if (layout == null) Log.Error($"Level file {Path.GetFileName(file)} skipped: {error}");
-        }
-        if (layout != null) parsedFiles[file] = layout;
+        var text = assets.ReadText(file);
+        if (text == null) return null;
+        var layout = LevelLayout.Parse(text, out var error);
+        if (layout == null) Log.Error($"Level file {file} skipped: {error}");
         return layout;
     }
 }

@@ -3,15 +3,17 @@ using Spook;
 
 /// <summary>
 /// The player's progress (coins, keys, level, tutorial, upgrades, spins, vibration) and the game-wide
-/// tuning the match reads. Coins, keys, spins and vibration are read from stored settings on every
-/// access; every change is stored at once. Construction takes the tuning from assets/progress.json.
+/// tuning the match reads. Coins, keys, spins, vibration and cosmetics are read from stored settings
+/// on every access; every change is stored at once. Construction takes the run's tuning
+/// (assets/progress.json) and cosmetics catalogue (assets/catalogue.json), each read once.
 /// </summary>
 public partial class DynamicData3th : Component
 {
     public const int FREE_REWARD_COUNT_DOWN_TIME = 28800;
     public const int MAX_SPIN_COUNT = 20;
     public const int KEY_TO_OPEN_BOX = 3;
-    const int MaxUpgradeLevel = 30;
+    /// <summary>The top level of each upgrade; the home screen shows "MAX" there.</summary>
+    public const int MaxUpgradeLevel = 30;
     const int UpgradeCostStep = 100;
 
     public static DynamicData3th ins;
@@ -80,7 +82,7 @@ public partial class DynamicData3th : Component
         hAddToHR = t.hAddToHR ?? hAddToHR;
         hSpawnNPCHuman = t.hSpawnNPCHuman ?? hSpawnNPCHuman;
         hSpawnNPCGhost = t.hSpawnNPCGhost ?? hSpawnNPCGhost;
-        levels = t.levels ?? levels;
+        levels = t.levels?.ToArray() ?? levels; // the run's tuning is shared: the store fills gaps in its own copy
     }
 
     protected override void OnCreated()
@@ -101,6 +103,7 @@ public partial class DynamicData3th : Component
         levels = LevelTable.Complete(levels, totalLevel);
         DeriveMoveSpeed();
         DeriveAttackSpeed();
+        CheckStoredSelections();
     }
 
     protected override void OnDestroyed()

@@ -8,6 +8,8 @@ using LevelData = DynamicData3th.LevelData;
 static class LevelTable
 {
     public const int DefaultTotalLevel = 20;
+    /// <summary>The longest ramp a table may ask for (the table holds an entry for each level).</summary>
+    public const int MaxTotalLevel = 1000;
     public const int HighestRandomReplayLevel = 24;
 
     public static int MinimumEntries(int totalLevel) => Math.Max(totalLevel + 1, HighestRandomReplayLevel);
@@ -34,8 +36,8 @@ static class LevelTable
 
     public static int ValidTotalLevel(int totalLevel)
     {
-        if (totalLevel >= 1) return totalLevel;
-        Log.Error($"totalLevel {totalLevel} is below 1: using {DefaultTotalLevel}");
+        if (totalLevel >= 1 && totalLevel <= MaxTotalLevel) return totalLevel;
+        Log.Error($"totalLevel {totalLevel} is outside 1 to {MaxTotalLevel}: using {DefaultTotalLevel}");
         return DefaultTotalLevel;
     }
 
@@ -46,7 +48,7 @@ static class LevelTable
         levels ??= Array.Empty<LevelData>();
         bool complete = levels.Length >= needed && Array.TrueForAll(levels, l => l != null);
         if (complete) return levels;
-        Log.Error($"The level table has {levels.Length} entries where levels 1 to {needed} can be reached: the built-in entries fill the gaps");
+        Log.Error($"The level table has {levels.Count(l => l != null)} usable entries where levels 1 to {needed} can be reached: the built-in entries fill the gaps");
         var filled = new LevelData[Math.Max(needed, levels.Length)];
         for (int i = 0; i < filled.Length; i++) filled[i] = i < levels.Length && levels[i] != null ? levels[i] : BuiltInLevel(i + 1);
         return filled;

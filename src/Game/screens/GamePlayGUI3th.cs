@@ -20,4 +20,7 @@ public class GamePlayGUI3th : BaseGUI
     public static Action<bool> OnTogglePackButtons;
     public static Action<bool> OnSelectHuman;
     public static Action<bool> OnSelectGhost;
+
+    /// <summary>In a match the arrows, Space and Enter belong to play, not to a menu focus.</summary>
+    public override bool TakesMenuKeys => false;
 }

@@ -10,10 +10,8 @@ using Spook;
 /// </summary>
 public partial class HomeGUI3th : BaseGUI
 {
-    const int MaxUpgradeLevel = 30;
     const string MoveSpeed = "move_speed";
     const string AttackSpeed = "attack_speed";
-    static readonly string[] tutorialScenes = { "Tutorial 1", "Tutorial 2" };
 
     public Button spinButton, settingButton, removeAdsButton, shopButton, playButton;
     /// <summary>Asks whether to quit the game (Escape on home presses it).</summary>
@@ -98,9 +96,9 @@ public partial class HomeGUI3th : BaseGUI
 
     protected override void OnFirstFrame() => moreLevel = 0;
 
-    void OnClickSpinButton() => Leave("open_spin", GUINames3th.LuckySpin);
-    void OnClickSettingButton() => Leave("open_setting", GUINames3th.Setting);
-    void OnClickShopButton() => Leave("open_shop", GUINames3th.Shop);
+    void OnClickSpinButton() => Leave(AdPlacements.OpenSpin, GUINames3th.LuckySpin);
+    void OnClickSettingButton() => Leave(AdPlacements.OpenSetting, GUINames3th.Setting);
+    void OnClickShopButton() => Leave(AdPlacements.OpenShop, GUINames3th.Shop);
     void OnPlayButton() => Leave(null, GUINames3th.SelectTeam);
     void OnClickRemoveAdsButton() => AudioManager.Ins?.PlayButtonClickSFX();
 
@@ -121,24 +119,22 @@ public partial class HomeGUI3th : BaseGUI
             Close(null);
             GUIController.Ins?.ShowGUI(target);
         }
-        if (placement != null && AdManager.Ins != null && Data != null && Data.curLevel > 3) AdManager.Ins.ShowFull(placement, Go);
-        else Go();
+        AdActions.InterstitialThen(placement, Go, alsoWhen: placement != null);
     }
 
     void OnClickUpgradeMoveSpeed(bool hasAds) =>
-        Upgrade(hasAds, "upgrade_move_speed", isFree => Data?.BuyMoveSpeed(isFree), MoveSpeed);
+        Upgrade(hasAds, AdPlacements.UpgradeMoveSpeed, isFree => Data?.BuyMoveSpeed(isFree), MoveSpeed);
 
     void OnClickUpgradeAttackSpeed(bool hasAds) =>
-        Upgrade(hasAds, "upgrade_attack_speed", isFree => Data?.BuyAttackSpeed(isFree), AttackSpeed);
+        Upgrade(hasAds, AdPlacements.UpgradeAttackSpeed, isFree => Data?.BuyAttackSpeed(isFree), AttackSpeed);
 
     /// <summary>One level for coins, or free for a watched ad (free at once without an ad manager).</summary>
     void Upgrade(bool hasAds, string placement, Action<bool> buy, string type)
     {
         AudioManager.Ins?.PlayButtonClickSFX();
         if (!hasAds && Data != null && !CanPay(type)) Refuse(type);
-        if (hasAds && AdManager.Ins != null)
-            AdManager.Ins.ShowRewardedVideo(placement, isComplete => { if (isComplete) buy(true); });
-        else buy(hasAds);
+        if (hasAds) AdActions.Rewarded(placement, () => buy(true));
+        else buy(false);
         RefreshUpgradeOffers();
     }
 
@@ -154,7 +150,7 @@ public partial class HomeGUI3th : BaseGUI
     bool CanPay(string type)
     {
         var (level, cost) = LevelAndCost(type);
-        return level < MaxUpgradeLevel && Data.Coin >= cost;
+        return level < DynamicData3th.MaxUpgradeLevel && Data.Coin >= cost;
     }
 
     (int level, int cost) LevelAndCost(string type) => type == MoveSpeed
@@ -176,7 +172,7 @@ public partial class HomeGUI3th : BaseGUI
     {
         if (Data == null || (type != MoveSpeed && type != AttackSpeed)) return;
         var (level, cost) = LevelAndCost(type);
-        bool offer = level < MaxUpgradeLevel && Data.Coin < cost;
+        bool offer = level < DynamicData3th.MaxUpgradeLevel && Data.Coin < cost;
         if (type == MoveSpeed) { SetShown(upgradeMoveSpeedWithAdsButton, offer); SetShown(spads, offer); }
         else { SetShown(upgradeAttackSpeedWithAdsButton, offer); SetShown(atads, offer); }
     }
@@ -190,7 +186,7 @@ public partial class HomeGUI3th : BaseGUI
     {
         if (levelText == null) return;
         var scene = Engine?.Scenes.ActiveName;
-        if (Array.IndexOf(tutorialScenes, scene) >= 0) levelText.Value = scene.ToUpperInvariant();
+        if (SceneNames.IsTutorial(scene)) levelText.Value = scene.ToUpperInvariant();
         else if (Data != null && Data.IsFinalLevel)
         {
             levelText.Value = "LEVEL" + (Data.totalLevel + moreLevel);
@@ -215,7 +211,7 @@ public partial class HomeGUI3th : BaseGUI
     static void ShowUpgrade(string levelKey, Text levelCaption, Text priceCaption, int cost)
     {
         int level = PlayerPrefsExtension.GetInt(levelKey, 0);
-        bool max = level == MaxUpgradeLevel;
+        bool max = level == DynamicData3th.MaxUpgradeLevel;
         if (levelCaption != null) levelCaption.Value = max ? "MAX" : "LV" + level;
         if (priceCaption != null) priceCaption.Value = max ? "MAX" : cost.ToString();
     }

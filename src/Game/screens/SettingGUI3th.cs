@@ -31,9 +31,7 @@ public class SettingGUI3th : BaseGUI
     void OnBack()
     {
         AudioManager.Ins?.PlayButtonClickSFX();
-        var data = DynamicData3th.ins;
-        if (AdManager.Ins != null && data != null && data.curLevel > 3) AdManager.Ins.ShowFull("close_setting", Leave);
-        else Leave();
+        AdActions.InterstitialThen(AdPlacements.CloseSetting, Leave);
     }
 
     void Leave()

@@ -63,6 +63,30 @@ public class LevelLayoutTests
         Assert.StartsWith(reason, error);
     }
 
+    static string MapOf(int columns, int rows)
+    {
+        var lines = Enumerable.Range(0, rows).Select(r => r == 0 || r == rows - 1 ? new string('#', columns) : "#" + (r == 1 ? "P" : ".") + new string('.', columns - 3) + "#");
+        return "{\"scene\":\"X\",\"map\":[" + string.Join(",", lines.Select(l => "\"" + l + "\"")) + "]}";
+    }
+
+    [Theory]
+    [InlineData(65, 3)]
+    [InlineData(3 + 1, 65)]
+    [InlineData(4000, 4)]
+    public void A_map_past_the_size_limit_is_refused_before_it_is_built(int columns, int rows)
+    {
+        Assert.Null(LevelLayout.Parse(MapOf(columns, rows), out var error));
+        Assert.Equal($"map too large: {columns} by {rows} cells, more than {LevelLayout.MaxSide} by {LevelLayout.MaxSide}", error);
+    }
+
+    [Fact]
+    public void A_map_at_the_size_limit_is_a_level()
+    {
+        var level = LevelLayout.Parse(MapOf(LevelLayout.MaxSide, LevelLayout.MaxSide), out var error);
+        Assert.True(level != null, error);
+        Assert.Equal((LevelLayout.MaxSide, LevelLayout.MaxSide), (level.Columns, level.Rows));
+    }
+
     [Fact]
     public void Walls_merge_into_few_boxes_that_cover_every_wall_cell_once()
     {

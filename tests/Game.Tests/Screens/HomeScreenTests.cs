@@ -237,6 +237,7 @@ public class HomeScreenTests : ScreenTest
     [Fact]
     public void Three_keys_open_the_prize_boxes_on_top_of_home()
     {
+        AllowErrorLines(ScreensNotYetBuilt);
         StartAtHome(keys: 3);
         Assert.True(IsOpen(GUINames3th.Home));
         Assert.Contains("[GuiController] Not exist GUI: PrizeGUI", log.Errors);
@@ -249,6 +250,7 @@ public class HomeScreenTests : ScreenTest
     [InlineData("Play", GUINames3th.SelectTeam)]
     public void Navigation_closes_home_and_opens_the_target(string buttonName, string target)
     {
+        AllowErrorLines(ScreensNotYetBuilt);
         var home = StartAtHome(level: 5);
         log.Clear();
         var button = home.Transform.Find(buttonName).Owner.GetComponent<Button>();
@@ -268,6 +270,7 @@ public class HomeScreenTests : ScreenTest
     [InlineData(4, "Play", null)]
     public void With_an_ad_manager_past_level_three_home_leaves_only_after_the_interstitial(int level, string buttonName, string placement)
     {
+        AllowErrorLines(ScreensNotYetBuilt);
         var home = StartAtHome(level);
         Create<API.Ads.AdManager>("AdManager");
         log.Clear();
@@ -304,6 +307,7 @@ public class HomeScreenTests : ScreenTest
     [InlineData(nameof(HomeGUI3th.upgradeAttackSpeedWithAdsButton))]
     public void Every_home_button_clicks(string field)
     {
+        AllowErrorLines(ScreensNotYetBuilt);
         var home = StartAtHome(level: 4);
         Create<API.Ads.AdManager>("AdManager");
         ((Button)typeof(HomeGUI3th).GetField(field).GetValue(home)).Click();
@@ -313,6 +317,7 @@ public class HomeScreenTests : ScreenTest
     [Fact]
     public void A_real_press_and_release_on_play_leaves_home()
     {
+        AllowErrorLines(ScreensNotYetBuilt);
         var home = StartAtHome();
         Tap(home.playButton);
         Assert.False(IsOpen(GUINames3th.Home));

@@ -67,6 +67,7 @@ public class LoadingScreenTests : GameTest
     [Fact]
     public void Without_a_bar_the_callback_runs_at_once_with_one_error()
     {
+        AllowErrorLines("LoadingGUI3th: no progress bar");
         var gui = SceneWithLoading();
         var loading = (LoadingGUI3th)gui.GetGUI(GUINames3th.Loading);
         loading.progress = null;
@@ -85,6 +86,7 @@ public class LoadingScreenTests : GameTest
     [InlineData("new callback", "second", false)]
     public void Opening_again_while_filling_restarts_the_bar_and_keeps_or_replaces_the_callback(string reopenWith, string expectedRun, bool reported)
     {
+        AllowErrorLines("LoadingGUI3th: the open parameter is ");
         var gui = SceneWithLoading();
         var ran = new List<string>();
         gui.ShowGUI(GUINames3th.Loading, new object[] { (Action)(() => ran.Add("first")) });

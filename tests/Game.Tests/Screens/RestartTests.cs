@@ -4,31 +4,19 @@ using Spook;
 /// <summary>The whole application across two runs on one settings file, as a player restarting the game.</summary>
 public class RestartTests : IDisposable
 {
-    readonly string folder = Directory.CreateTempSubdirectory("haunt-hunt-restart").FullName;
-    HeadlessHost host;
+    readonly GameRun run = new();
+    HeadlessHost host => run.Host;
 
-    string SettingsFile => Path.Combine(folder, DataFolder.SettingsFileName);
+    string SettingsFile => run.SettingsFile;
 
     HomeGUI3th Start()
     {
-        GameStatics.ResetForTests();
-        host = new HeadlessHost(settings: new SqliteSettingsStore(SettingsFile));
-        var game = new HauntHuntGame();
-        game.Configure(host.Engine, new GameLaunch { Headless = true });
-        host.Scenes.Load(game.FirstScene);
-        host.StepUntilOrFail(() => GUIController.Ins != null && Open(GUINames3th.Home) && !Open(GUINames3th.Loading), "home after loading");
+        run.Start();
         host.Step();
         return (HomeGUI3th)GUIController.Ins.GetGUI(GUINames3th.Home);
     }
 
-    static bool Open(string name) => GUIController.Ins.listGuis.Any(g => Component.IsLive(g) && g.Object.Name == name && g.Object.ActiveSelf);
-
-    void Stop()
-    {
-        host.Dispose(); // closes the settings file, as quitting does
-        host = null;
-        GameStatics.ResetForTests();
-    }
+    void Stop() => run.Stop();
 
     [Fact]
     public void Progress_upgrades_and_switches_are_all_there_after_a_restart()
@@ -77,13 +65,8 @@ public class RestartTests : IDisposable
         Start();
         Assert.Equal("Tutorial 1", host.Scenes.ActiveName);
         Assert.Contains(log.Texts, l => l.Contains("is damaged"));
-        Assert.Single(Directory.GetFiles(folder, "settings.db.damaged-*"));
+        Assert.Single(Directory.GetFiles(run.Folder, "settings.db.damaged-*"));
     }
 
-    public void Dispose()
-    {
-        host?.Dispose();
-        GameStatics.ResetForTests();
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public void Dispose() => run.Dispose();
 }

@@ -4,18 +4,20 @@ using Spook;
 
 /// <summary>
 /// Every screen at common window sizes: its buttons stay inside the window and apart from each
-/// other, and its texts fit their boxes. Each case also leaves a picture of the screen in the temp
-/// folder ("haunthunt-screens") for a look.
+/// other, and its texts fit their boxes. With UI_PREVIEW_DIR set, each case also leaves a picture of
+/// the screen there for a look.
 /// </summary>
 public class ScreenLayoutTests : ScreenTest
 {
     public static readonly TheoryData<string, int, int> Cases = new();
     /// <summary>Home with the longest numbers it shows: many coins, a high level, an upgrade at its top price.</summary>
     const string RichHome = "HomeGUI (rich)";
+    /// <summary>Home with the line that says progress cannot be saved.</summary>
+    const string UnsavedHome = "HomeGUI (cannot save)";
 
     static ScreenLayoutTests()
     {
-        foreach (var screen in new[] { GUINames3th.Loading, GUINames3th.Home, RichHome, GUINames3th.Setting, GUINames3th.Rate })
+        foreach (var screen in new[] { GUINames3th.Loading, GUINames3th.Home, RichHome, UnsavedHome, GUINames3th.Setting, GUINames3th.Rate, GUINames3th.Quit })
             foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (2560, 1080), (1024, 768), (540, 720), (800, 600), (540, 540), (540, 1200), (3440, 1000) })
                 Cases.Add(screen, w, h);
     }
@@ -24,6 +26,7 @@ public class ScreenLayoutTests : ScreenTest
     [MemberData(nameof(Cases))]
     public void Buttons_stay_on_screen_and_apart_and_texts_fit(string screenName, int width, int height)
     {
+        AllowErrorLines(ScreensNotYetBuilt);
         Engine.GetSystem<InputState>().ScreenSize = new Vector2(width, height);
         var screen = Show(screenName);
 
@@ -60,9 +63,10 @@ public class ScreenLayoutTests : ScreenTest
             Settings.SetInt(PlayerPrefsKeys.AttackSpeedLevelKey, 30);
             return StartAtHome(level: 9999, coins: 999_999, keys: 3);
         }
+        if (screenName == UnsavedHome) Engine.Settings = new UnsavedSettings();
         var home = StartAtHome(level: 12, keys: 2);
         Data.IsFinalLevel = false;
-        if (screenName == GUINames3th.Home) return home;
+        if (screenName is GUINames3th.Home or UnsavedHome) return home;
         if (screenName == GUINames3th.Setting) home.settingButton.Click();
         else Gui.ShowGUI(screenName);
         host.StepSeconds(0.6f); // popped in
@@ -71,13 +75,22 @@ public class ScreenLayoutTests : ScreenTest
 
     void SavePreview(string screenName, int width, int height)
     {
+        var folder = Environment.GetEnvironmentVariable("UI_PREVIEW_DIR");
+        if (string.IsNullOrEmpty(folder)) return;
+        Directory.CreateDirectory(folder);
         var list = new UiDrawList();
         Engine.GetSystem<UiSystem>().BuildDrawList(list);
-        var folder = Path.Combine(Path.GetTempPath(), "haunthunt-screens");
-        Directory.CreateDirectory(folder);
         // A dusky stand-in for the level drawn behind the screens.
         var picture = UiPreview.Render(list, width, height, new Color(0.3f, 0.36f, 0.3f));
         PngWriter.Save(picture, Path.Combine(folder, $"{screenName}-{width}x{height}.png"));
+    }
+
+    sealed class UnsavedSettings : SettingsStore
+    {
+        public override string SaveProblem => "settings: the disk is full";
+        protected override void Persist(string key, StoredSetting value) { }
+        protected override void Erase(string key) { }
+        protected override void EraseAll() { }
     }
 
     /// <summary>Widths about those of the desktop's bold DejaVu face, a little on the wide side.</summary>

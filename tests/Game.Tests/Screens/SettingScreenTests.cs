@@ -62,9 +62,7 @@ public class SettingScreenTests : ScreenTest
         Assert.Equal(new[] { "Vibrate: OFF", "SFX: OFF", "Music: On" }, Labels(screen));
 
         using var second = new HeadlessHost(settings: Settings);
-        GameStatics.ResetForTests();
-        RegisterScenes(second);
-        second.Load(FirstScene.Name);
+        second.Boot(NewGame()).Step();
         second.StepUntilOrFail(() => GUIController.Ins.GetGUI(GUINames3th.Home).Object.ActiveSelf, "home in the second run");
         GUIController.Ins.ShowGUI(GUINames3th.Setting);
         second.Step();
@@ -231,9 +229,7 @@ public class SettingScreenTests : ScreenTest
         Switch(screen, SettingType.FullScreen).button.Click();
 
         using var second = new HeadlessHost(settings: Settings);
-        GameStatics.ResetForTests();
-        RegisterScenes(second);
-        second.Load(FirstScene.Name);
+        second.Boot(NewGame()).Step();
         Assert.True(second.Engine.Window.FullScreen); // the window takes the stored choice at start
         second.StepUntilOrFail(() => GUIController.Ins.GetGUI(GUINames3th.Home).Object.ActiveSelf, "home in the second run");
         GUIController.Ins.ShowGUI(GUINames3th.Setting);

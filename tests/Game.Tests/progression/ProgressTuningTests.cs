@@ -2,6 +2,8 @@ using Spook;
 
 public class ProgressTuningTests : GameTest
 {
+    public ProgressTuningTests() => AllowErrorLines("progress.json", "The level table has", "totalLevel ");
+
     DynamicData3th StoreWith(string json) => Create<DynamicData3th>("DynamicData", d => d.ApplyTuning(ProgressTuning.Parse(json)));
 
     [Fact]
@@ -48,6 +50,7 @@ public class ProgressTuningTests : GameTest
     [InlineData("null")]
     public void A_damaged_file_gives_one_error_and_the_built_in_tuning(string json)
     {
+        AllowErrorLines("progress.json is damaged");
         var data = StoreWith(json);
         Assert.Single(log.Errors);
         Assert.StartsWith("progress.json is damaged", log.Errors.Single());
@@ -59,6 +62,7 @@ public class ProgressTuningTests : GameTest
     [Fact]
     public void A_short_level_table_is_completed_with_built_in_entries()
     {
+        AllowErrorLines("The level table has ");
         var data = StoreWith("{ \"totalLevel\": 30, \"levels\": [ { \"name\": \"first\", \"humanNum\": 1, \"ghostNum\": 1, \"humanTime\": 20, \"ghostTime\": 20 }, null ] }");
         Assert.Equal(31, data.levels.Length);
         Assert.Equal("first", data.levels[0].name);
@@ -70,8 +74,64 @@ public class ProgressTuningTests : GameTest
     [Fact]
     public void A_total_level_below_one_falls_back_to_the_default()
     {
+        AllowErrorLines("totalLevel ");
         var data = StoreWith("{ \"totalLevel\": 0 }");
         Assert.Equal(20, data.totalLevel);
         Assert.Single(log.Errors);
+    }
+
+    [Theory]
+    [InlineData("{ \"defaultCoin\": -1000 }", "defaultCoin -1000 is outside 0 to 1000000")]
+    [InlineData("{ \"originalHumanMoveSpeed\": -5 }", "originalHumanMoveSpeed -5 is outside")]
+    [InlineData("{ \"originalGhostMoveSpeed\": \"NaN\" }", "originalGhostMoveSpeed NaN is not a number")]
+    [InlineData("{ \"ghostHealth\": -3 }", "ghostHealth -3 is outside 1 to 100")]
+    [InlineData("{ \"meleeExpireTime\": \"Infinity\" }", "meleeExpireTime Infinity is not a number")]
+    [InlineData("{ \"speedUpItemDuration\": 0 }", "speedUpItemDuration 0 is outside")]
+    [InlineData("{ \"attackSpeedPerLevel\": 0.05 }", "attackSpeedPerLevel 0.05 is outside")]
+    [InlineData("{ \"totalLevel\": 2000000000 }", "totalLevel 2000000000 is outside 1 to 1000")]
+    [InlineData("{ \"totalLevel\": 2147483647 }", "totalLevel 2147483647 is outside 1 to 1000")]
+    public void A_tuning_value_out_of_its_range_gives_one_line_and_the_built_in_value(string json, string line)
+    {
+        var data = StoreWith(json);
+        Assert.StartsWith("progress.json: " + line, Assert.Single(log.Errors));
+        Assert.EndsWith("using the built-in value", log.Errors.Single());
+        var builtIn = StoreWithout();
+        Assert.Equal(
+            (builtIn.Coin, builtIn.humanMoveSpeed, builtIn.ghostMoveSpeed, builtIn.ghostHealth, builtIn.meleeExpireTime, builtIn.speedUpItemDuration, builtIn.playerDeltaTimeAttack, builtIn.totalLevel, builtIn.levels.Length),
+            (data.Coin, data.humanMoveSpeed, data.ghostMoveSpeed, data.ghostHealth, data.meleeExpireTime, data.speedUpItemDuration, data.playerDeltaTimeAttack, data.totalLevel, data.levels.Length));
+        Assert.True(data.playerDeltaTimeAttack > 0);
+    }
+
+    DynamicData3th StoreWithout()
+    {
+        var other = Create<DynamicData3th>("Built in", d => d.ApplyTuning(new ProgressTuning()));
+        SceneObject.Destroy(other.Object);
+        return other;
+    }
+
+    [Fact]
+    public void A_level_entry_with_a_value_out_of_range_is_replaced_by_the_built_in_entry()
+    {
+        var data = StoreWith("{ \"levels\": [ { \"name\": \"first\", \"humanNum\": 1, \"ghostNum\": 1, \"humanTime\": 20, \"ghostTime\": 20 }, " +
+            "{ \"name\": \"broken\", \"humanNum\": 3, \"ghostNum\": -2, \"humanTime\": 47, \"ghostTime\": 63 } ] }");
+        Assert.Equal("first", data.levels[0].name);
+        Assert.Equal("Level 2", data.levels[1].name);
+        Assert.True(data.levels[1].ghostNum > 0);
+        Assert.Contains("progress.json: levels[1] dropped (ghostNum -2 is outside 0 to 50)", log.Errors);
+    }
+}
+
+/// <summary>The tuning of a run's assets, read once however many copies of the store are made.</summary>
+public class ProgressTuningOncePerRunTests() : GameTest(TestAssets.Shipped.With(GameAssets.ProgressTuning, "{ \"defaultCoin\": -1000, \"ghostHealth\": 4 }"))
+{
+    [Fact]
+    public void The_store_and_its_copies_share_one_reading_of_the_file()
+    {
+        AllowErrorLines("progress.json: ");
+        var data = Create<DynamicData3th>("DynamicData");
+        var copies = Enumerable.Range(0, 5).Select(_ => SceneObject.Copy(data)).ToArray();
+        Assert.All(copies.Append(data), d => Assert.Equal(4, d.ghostHealth));
+        Assert.Equal(0, data.Coin);
+        Assert.Equal("progress.json: defaultCoin -1000 is outside 0 to 1000000: using the built-in value", Assert.Single(log.Errors));
     }
 }

@@ -118,8 +118,7 @@ public class AudioManager : Singleton<AudioManager>
             AudioMixerGroupType.SFX => AudioGroupName.SFX,
             _ => AudioGroupName.MASTER,
         };
-        var groups = mainMixer.FindMatchingGroups(group);
-        item.SetMixer(groups.Length > 0 ? groups[0] : mainMixer.Master);
+        item.SetMixer(mainMixer.FirstMatchingGroup(group) ?? mainMixer.Master);
         return item;
     }
 
@@ -142,7 +141,7 @@ public class AudioManager : Singleton<AudioManager>
     public void PlaySFX(AudioClip clip)
     {
         var item = PlaySound(clip, AudioMixerGroupType.SFX, false);
-        item?.SetFinishAction(() => RecycleAudioItem(item));
+        item?.SetFinishAction(item.RecycleAction);
     }
 
     public void PlayButtonClickSFX() => PlaySound(buttonClickAudio, AudioMixerGroupType.SFX, false);

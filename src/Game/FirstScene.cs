@@ -9,9 +9,7 @@ using Spook;
 /// </summary>
 public static class FirstScene
 {
-    public const string Name = "Start";
-
-    public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
+    public static void Register(SceneManager scenes) => scenes.Register(SceneNames.First, Build);
 
     /// <summary>The screens the screen manager can create.</summary>
     public static List<BaseGUI> ScreenTemplates() => new()
