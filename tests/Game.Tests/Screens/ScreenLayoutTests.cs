@@ -17,7 +17,7 @@ public class ScreenLayoutTests : ScreenTest
 
     static ScreenLayoutTests()
     {
-        foreach (var screen in new[] { GUINames3th.Loading, GUINames3th.Home, RichHome, UnsavedHome, GUINames3th.Setting, GUINames3th.Rate,
+        foreach (var screen in new[] { GUINames3th.Loading, GUINames3th.Home, RichHome, UnsavedHome, GUINames3th.Setting, GUINames3th.Rate, GUINames3th.Quit,
                      GUINames3th.SelectTeam, GUINames3th.ShowRole, GUINames3th.GamePlay, GUINames3th.Pause })
             foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (2560, 1080), (1024, 768), (540, 720), (800, 600), (540, 540), (540, 1200), (3440, 1000) })
                 Cases.Add(screen, w, h);
