@@ -54,6 +54,26 @@ public class DesktopPlayTests : MatchScreenTest
         Assert.Equal((100 * k, 50 * k), turns.Single());
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void A_right_drag_over_the_hud_turns_the_view_by_the_look_speed_too(float sensitivity)
+    {
+        ControlSettings.Sensitivity = sensitivity;
+        var hud = Play();
+        var centre = new Vector2(640, 300);
+        Input.BeginFrame(centre);
+        Input.SetButton(PointerButton.Right, true);
+        host.Step();
+        Input.BeginFrame(centre + new Vector2(30, 0));
+        host.Step();
+        Input.BeginFrame(centre + new Vector2(30, 0));
+        Input.SetButton(PointerButton.Right, false);
+        host.Step();
+        float expected = 30 * hud.touchViewArea.touchSensitivity * sensitivity / 60f;
+        Assert.Equal(expected, turns.Sum(t => t.x), 3);
+    }
+
     [Fact]
     public void Without_a_capture_the_mouse_moving_turns_nothing()
     {
