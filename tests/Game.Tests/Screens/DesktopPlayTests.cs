@@ -154,6 +154,23 @@ public class DesktopPlayTests : MatchScreenTest
     }
 
     [Fact]
+    public void A_window_left_during_the_role_reveal_finds_the_match_paused_when_it_starts()
+    {
+        var home = StartAtHomeOverMatch();
+        OpenTeamSelection(home).ChooseRole(Teams.Human);
+        Engine.SetApplicationPaused(true);
+        host.StepUntilOrFail(() => IsOpen(GUINames3th.GamePlay), "the HUD");
+        host.Step(2);
+        Assert.True(IsOpen(GUINames3th.Pause));
+        Assert.Equal(0f, Time.Scale);
+        Engine.SetApplicationPaused(false);
+        Screen<PauseGUI3th>(GUINames3th.Pause).resumeButton.Click();
+        host.Step();
+        Assert.False(IsOpen(GUINames3th.Pause));
+        Assert.True(Input.WantsPointerCapture);
+    }
+
+    [Fact]
     public void A_pause_in_the_countdown_keeps_the_ghosts_stunned_time_where_it_was()
     {
         Play(Teams.Ghost);
