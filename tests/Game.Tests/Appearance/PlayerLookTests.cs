@@ -100,6 +100,21 @@ public class PlayerLookTests : MatchTest
     }
 
     [Fact]
+    public void A_hat_on_someone_else_s_model_does_not_count_as_the_player_s()
+    {
+        Level((SkinType.Hat, "Cap"));
+        Player.HideHandsOnWin();
+        var preview = new SceneObject("Preview");
+        var other = CosmeticLooks.AttachHat((HatData3th)Item(SkinType.Hat, "Crown"), preview.Transform);
+        host.Step();
+        other.SetActive(false);
+        Assert.True(Look.isHat);
+        Look.ToggleInvisibleMaterial("On");
+        Assert.Same(Look.invisibleMat, Look.hatObject.GetComponentInChildren<MeshRenderer>().Material);
+        Assert.NotSame(Look.invisibleMat, other.GetComponentInChildren<MeshRenderer>(includeInactive: true).Material);
+    }
+
+    [Fact]
     public void The_pet_runs_from_the_world_origin_to_the_player_and_settles_beside_it()
     {
         Level((SkinType.Pet, "Spider"));
