@@ -30,9 +30,10 @@ public class InvisibleLookTests : MatchTest
 
     IEnumerable<MeshRenderer> Shown(SceneObject part) => part.GetComponentsInChildren<MeshRenderer>();
 
-    SceneObject HoldWeapon(string kind = "Bat", bool melee = true)
+    SceneObject HoldWeapon(bool melee = true)
     {
-        var weapon = SceneObject.Copy(Pickups.Weapon(kind, melee), Player.Transform.Position, System.Numerics.Quaternion.Identity);
+        var kind = Pickups.SupplyWeapons().First(w => w.GetComponent<Weapon3th>().isMelee == melee);
+        var weapon = SceneObject.Copy(kind, Player.Transform.Position, System.Numerics.Quaternion.Identity);
         if (melee) Inventory3th.ins.EquipMeleeWeapon(weapon); else Inventory3th.ins.EquipRangedWeapon(weapon);
         return weapon;
     }
@@ -96,11 +97,11 @@ public class InvisibleLookTests : MatchTest
     {
         Level();
         Look.ToggleInvisibleMaterial("On");
-        var bat = HoldWeapon("Bat");
+        var bat = HoldWeapon();
         var batOwn = bat.GetComponentInChildren<MeshRenderer>().Material;
         Look.ToggleInvisibleMaterial("On"); // what the inventory does on a pickup while invisible
         Assert.Same(Look.invisibleMat, bat.GetComponentInChildren<MeshRenderer>().Material);
-        var bow = HoldWeapon("Bow", melee: false);
+        var bow = HoldWeapon(melee: false);
         var bowRenderer = bow.GetComponentInChildren<MeshRenderer>();
         var bowOwn = bowRenderer.Material;
         Look.MakeWeaponInvisible(bowRenderer);
