@@ -14,7 +14,11 @@ public sealed class GamepadPlayTests : IDisposable
     public GamepadPlayTests()
     {
         GameStatics.Reset();
-        host = StartupHost.Start(new HauntHuntGame(), seed: 5);
+        host = new HeadlessHost(seed: 5);
+        // Past the tutorials, where the team choice is the player's own.
+        host.Engine.Settings.SetInt(PlayerPrefsKeys.CurLevelKey, 2);
+        host.Engine.Settings.SetInt(PlayerPrefsKeys.IsPassedTutorialKey, 1);
+        host.Boot(new HauntHuntGame());
         input = host.Engine.GetSystem<InputState>();
     }
 
@@ -66,5 +70,20 @@ public sealed class GamepadPlayTests : IDisposable
         Press(PadButtons.B);
         Assert.False(IsOpen(GUINames3th.Pause));
         Assert.Equal(1f, host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void On_the_menus_the_dpad_moves_the_focus_a_presses_and_b_goes_back()
+    {
+        host.StepUntilOrFail(() => IsOpen(GUINames3th.Home) && !IsOpen(GUINames3th.Loading), "home");
+        Frame();
+        var home = (HomeGUI3th)GUIController.Ins.GetGUI(GUINames3th.Home);
+        Press(PadButtons.DpadUp); // the first move lands on home's first choice, PLAY
+        Assert.Same(home.playButton, MenuNavigator.Ins.Focused);
+        Press(PadButtons.A);
+        Assert.True(IsOpen(GUINames3th.SelectTeam));
+        Press(PadButtons.B);
+        Assert.False(IsOpen(GUINames3th.SelectTeam));
+        Assert.True(IsOpen(GUINames3th.Home));
     }
 }

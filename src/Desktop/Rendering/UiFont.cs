@@ -66,7 +66,8 @@ public sealed class UiFont : IFontMetrics, IDisposable
         if (!owned || size >= AtlasSize) return Font;
         if (sized.TryGetValue(size, out var font)) return font;
         font = Rl.Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0) return Font;
+        // raylib answers a failed load with its built-in font, which is not ours to keep or unload.
+        if (font.GlyphCount == 0 || font.Texture.Id == Rl.Raylib.GetFontDefault().Texture.Id) return Font;
         Smooth(font.Texture);
         if (sizedOrder.Count >= MaxSizedAtlases)
         {
@@ -83,7 +84,6 @@ public sealed class UiFont : IFontMetrics, IDisposable
 
     /// <summary>The size to draw with <paramref name="face"/>: its own for a sized atlas, the asked one for the large atlas.</summary>
     public float DrawSize(Rl.Font face, float fontSize) => face.BaseSize < AtlasSize && face.Texture.Id != Font.Texture.Id ? face.BaseSize : fontSize;
-
 
     /// <summary>Why the file cannot be given to raylib's loader, or null when it can.</summary>
     static string Inspect(string path)

@@ -125,7 +125,7 @@ public class Inventory3th : Component
         }
         SetLayerRecursively(weapon, Layers.NameToLayer("Weapon"));
         // A weapon taken while invisible looks as see-through as the hands holding it.
-        if (PlayerBrain3th.ins != null && PlayerBrain3th.ins.isInvisible) weaponSkinHandler?.ToggleInvisibleMaterial("On");
+        if (PlayerBrain3th.ins != null && PlayerBrain3th.ins.isInvisible && curWeaponMesh != null) weaponSkinHandler?.MakeWeaponInvisible(curWeaponMesh);
     }
 
     /// <summary>"right" drops the melee weapon, "left" the ranged one; a dropped weapon is gone. The launcher shows either way.</summary>

@@ -122,6 +122,11 @@ public partial class GamePlayGUI3th : BaseGUI
         return TwoDigits(minutes) + ":" + TwoDigits(seconds);
     }
 
+    [NonSerialized] int shownSeconds = -1;
+
+    /// <summary>The whole seconds the clock shows for <paramref name="timeLeft"/> (0 for anything not above zero).</summary>
+    static int WholeSecondsShown(float timeLeft) => timeLeft > 0f ? (int)MathF.Min(timeLeft, int.MaxValue / 2f) : 0;
+
     static string TwoDigits(int n)
     {
         var s = n.ToString(CultureInfo.InvariantCulture);
@@ -131,7 +136,13 @@ public partial class GamePlayGUI3th : BaseGUI
     public void UpdateTimeLeftText(float timeLeft, bool isRed)
     {
         if (timeText == null) return;
-        timeText.Value = TimeText(timeLeft);
+        // The text changes once a second: built only then, so a running match makes no garbage a frame.
+        int shown = WholeSecondsShown(timeLeft);
+        if (shown != shownSeconds || timeText.Value.Length == 0)
+        {
+            shownSeconds = shown;
+            timeText.Value = TimeText(timeLeft);
+        }
         var wanted = isRed ? Red : White;
         if (timeText.Color != wanted) timeText.Color = wanted;
     }

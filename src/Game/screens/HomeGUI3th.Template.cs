@@ -49,10 +49,12 @@ public partial class HomeGUI3th
 
         home.playButton = UiKit.Button(t, "Play", "ButtonGreen", Anchor.Bottom, new Vector2(500, 170), new Vector2(0, -m - 20),
             "Play", "PLAY", UiStyle.BigButtonSize);
-        // Too narrow for PLAY between the cards: it stands above them.
+        var notice = SaveNotice.Attach(t, m + CardSize.Y + UiStyle.Gap);
+        // Too narrow for PLAY between the cards: it stands above them, and the notice above it.
         var layout = root.AddComponent<NarrowLayout>();
-        layout.Add(home.playButton, new Placement(Anchor.Bottom, new Vector2(500, 170), new Vector2(0, -m - CardSize.Y - UiStyle.Gap - 20)));
-        SaveNotice.Attach(t, m + CardSize.Y + UiStyle.Gap);
+        float playAbove = m + CardSize.Y + UiStyle.Gap + 20;
+        layout.Add(home.playButton, new Placement(Anchor.Bottom, new Vector2(500, 170), new Vector2(0, -playAbove)));
+        layout.Add(notice, new Placement(Anchor.Bottom, notice.GetComponent<RectTransform>().SizeDelta, new Vector2(0, -(playAbove + 170 + UiStyle.Gap))));
 
         var move = UpgradeCard(t, "MoveSpeed", "Shoe", "SPEED", Anchor.BottomLeft, new Vector2(m, -m));
         (home.moveSpeedLvText, home.moveSpeedPriceText, home.upgradeMoveSpeedButton, home.upgradeMoveSpeedWithAdsButton, home.spads) = move;

@@ -31,7 +31,9 @@ public class MatchControls : Component
         input.WantsPointerCapture = playing;
         if (!playing) return;
 
-        if (input.WentDown(Key.Escape) && Time.FrameCount != PauseGUI3th.resumedFrame)
+        // Away from the window (it lost the focus before the match started, say): pause at once.
+        bool away = Engine.IsApplicationPaused;
+        if (away || (input.WentDown(Key.Escape) && Time.FrameCount != PauseGUI3th.resumedFrame))
         {
             PauseGUI3th.Pause();
             input.WantsPointerCapture = false;

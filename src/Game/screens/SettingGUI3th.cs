@@ -97,12 +97,18 @@ public class SettingGUI3th : BaseGUI
 
     static float PanelHeight(int rows) => RowsTop + rows * RowStep + UiStyle.Gap + ButtonsHeight + Pad;
 
+    /// <summary>A gray row button with its icon at the left end (placed later, by column).</summary>
+    static Button Row(Transform panel, string name, string icon)
+    {
+        var row = UiKit.Button(panel, name, "ButtonGray", Anchor.Top, RowSize, Vector2.Zero, icon);
+        row.Transform.Find("Icon").Owner.GetComponent<RectTransform>().AnchorAt(Anchor.Left, new Vector2(76), new Vector2(26, -4));
+        return row;
+    }
+
     /// <summary>A switch row: its icon at the left, the label after it and the switch at the right end.</summary>
     static Button Switch(Transform panel, SettingType type, string icon)
     {
-        var row = UiKit.Button(panel, type + "Switch", "ButtonGray", Anchor.Top, RowSize, Vector2.Zero, icon);
-        var iconRect = row.Transform.Find("Icon").Owner.GetComponent<RectTransform>();
-        iconRect.AnchorAt(Anchor.Left, new Vector2(76), new Vector2(26, -4));
+        var row = Row(panel, type + "Switch", icon);
         var switchButton = row.Object.AddComponent<SettingButton>();
         switchButton.type = type;
         switchButton.button = row;
@@ -120,9 +126,7 @@ public class SettingGUI3th : BaseGUI
     /// </summary>
     static Button SliderRow(Transform panel, SliderType type, string icon)
     {
-        var row = UiKit.Button(panel, type + "Slider", "ButtonGray", Anchor.Top, RowSize, Vector2.Zero, icon);
-        var iconRect = row.Transform.Find("Icon").Owner.GetComponent<RectTransform>();
-        iconRect.AnchorAt(Anchor.Left, new Vector2(76), new Vector2(26, -4));
+        var row = Row(panel, type + "Slider", icon);
         const float trackWidth = 200f;
         var caption = UiKit.FillLabel(row.Transform, "Label", "", RowFont, TextAlign.MiddleLeft, 124, 0, trackWidth + 46, 8);
 

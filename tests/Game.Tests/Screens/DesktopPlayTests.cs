@@ -54,6 +54,26 @@ public class DesktopPlayTests : MatchScreenTest
         Assert.Equal((100 * k, 50 * k), turns.Single());
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void A_right_drag_over_the_hud_turns_the_view_by_the_look_speed_too(float sensitivity)
+    {
+        ControlSettings.Sensitivity = sensitivity;
+        var hud = Play();
+        var centre = new Vector2(640, 300);
+        Input.BeginFrame(centre);
+        Input.SetButton(PointerButton.Right, true);
+        host.Step();
+        Input.BeginFrame(centre + new Vector2(30, 0));
+        host.Step();
+        Input.BeginFrame(centre + new Vector2(30, 0));
+        Input.SetButton(PointerButton.Right, false);
+        host.Step();
+        float expected = 30 * hud.touchViewArea.touchSensitivity * sensitivity / 60f;
+        Assert.Equal(expected, turns.Sum(t => t.x), 3);
+    }
+
     [Fact]
     public void Without_a_capture_the_mouse_moving_turns_nothing()
     {
@@ -131,6 +151,23 @@ public class DesktopPlayTests : MatchScreenTest
         TapAt(pause.Transform.Find("Dim").Owner.GetComponent<RectTransform>().ScreenRect.Position + new Vector2(20, 20));
         Assert.False(IsOpen(GUINames3th.Pause));
         Assert.Equal(1f, Time.Scale);
+    }
+
+    [Fact]
+    public void A_window_left_during_the_role_reveal_finds_the_match_paused_when_it_starts()
+    {
+        var home = StartAtHomeOverMatch();
+        OpenTeamSelection(home).ChooseRole(Teams.Human);
+        Engine.SetApplicationPaused(true);
+        host.StepUntilOrFail(() => IsOpen(GUINames3th.GamePlay), "the HUD");
+        host.Step(2);
+        Assert.True(IsOpen(GUINames3th.Pause));
+        Assert.Equal(0f, Time.Scale);
+        Engine.SetApplicationPaused(false);
+        Screen<PauseGUI3th>(GUINames3th.Pause).resumeButton.Click();
+        host.Step();
+        Assert.False(IsOpen(GUINames3th.Pause));
+        Assert.True(Input.WantsPointerCapture);
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public class ControlSettingsTests : GameTest
     [Fact]
     public void A_value_stored_as_another_kind_reads_as_the_default()
     {
-        AllowErrorLines("settings: \"ViewSensitivity\"");
+        AllowErrorLines("settings: \"ViewSensitivity\" is stored as string");
         Settings.SetString(ControlSettings.SensitivityKey, "fast");
         Assert.Equal(1f, ControlSettings.Sensitivity);
         Assert.Single(log.Errors, e => e.Contains("ViewSensitivity"));
