@@ -186,6 +186,25 @@ public class AttackTests : FightTest
         Assert.Contains(Engine.Scenes.FindAll<EffectBurst>(), e => e.Object.Name.StartsWith("ArrowImpactFx"));
     }
 
+    [Fact]
+    public void An_arrow_breaks_a_box_and_a_swing_breaks_one_too()
+    {
+        Arena();
+        StartMatch(human: true, spawn: false);
+        Face(Vector3.UnitX);
+        LookDown(20f);
+        var box = BoxAt(Ahead(3f));
+        Hold("Bow");
+        host.StepUntilOrFail(() => box.isBroken, "the box shot open", 120);
+        Assert.True(Sounding(FlyingArrowTemplate.bowHitSound) > 0);
+
+        var second = BoxAt(Ahead(1.3f));
+        LookDown(40f);
+        Hold("FryingPan");
+        host.StepUntilOrFail(() => second.isBroken, "the box swung open", 120);
+        Assert.True(Sounding(Attacking.swordHitSound) > 0);
+    }
+
     Arrow3th FlyingArrowTemplate => Attacking.arrowTemplate.GetComponent<Arrow3th>();
 
     [Fact]
