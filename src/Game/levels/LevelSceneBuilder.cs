@@ -37,6 +37,7 @@ public static class LevelSceneBuilder
         theme.Light(Group(t, "Lighting").Owner.AddComponent<SceneLighting>(), overview);
         LevelCameras.PrepareMainCamera(theme, overview);
         LevelNavigation.Bake(root.Engine, floors, walls.Concat(props).Concat(boxes));
+        LevelMatch.Add(scenery);
         return root;
     }
 

@@ -136,6 +136,8 @@ public class LevelSceneTests : GameTest
         var controller = body.AddComponent<CharacterController>();
         controller.Radius = 0.35f;
         controller.Center = new Vector3(0f, 1f, 0f);
+        // The level's own player stands at the start too: this body walks through it.
+        controller.CollisionMask = ~Layers.Mask(Teams.Human);
         body.Transform.Position = level.PlayerStart.Position + Vector3.UnitY * 0.5f;
         for (int i = 0; i < 60; i++) controller.Move(new Vector3(0f, -0.1f, 0f));
         Assert.True(controller.IsGrounded);
