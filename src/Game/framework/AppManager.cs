@@ -9,6 +9,7 @@ using Spook;
 public class AppManager : Singleton<AppManager>
 {
     public const string FirstTutorialScene = "Tutorial 1";
+    public const string SecondTutorialScene = "Tutorial 2";
     public const string LevelScenePrefix = "Level ";
     /// <summary>Home-screen activations (counted from 0) on which the rate prompt opens.</summary>
     static readonly int[] ratePromptTurns = { 3, 8 };

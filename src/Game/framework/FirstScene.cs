@@ -20,6 +20,10 @@ public static class FirstScene
         HomeGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
         SettingGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
         RateGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
+        WinGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
+        LoseGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
+        PrizeGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
+        RewardGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
     };
 
     public static void Build(Scene scene)

@@ -15,7 +15,8 @@ public class ScreenLayoutTests : ScreenTest
 
     static ScreenLayoutTests()
     {
-        foreach (var screen in new[] { GUINames3th.Loading, GUINames3th.Home, RichHome, GUINames3th.Setting, GUINames3th.Rate })
+        foreach (var screen in new[] { GUINames3th.Loading, GUINames3th.Home, RichHome, GUINames3th.Setting, GUINames3th.Rate,
+                     GUINames3th.Win, GUINames3th.Lose, GUINames3th.Prize, GUINames3th.Reward })
             foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (2560, 1080), (1024, 768) })
                 Cases.Add(screen, w, h);
     }
@@ -64,8 +65,11 @@ public class ScreenLayoutTests : ScreenTest
         Data.IsFinalLevel = false;
         if (screenName == GUINames3th.Home) return home;
         if (screenName == GUINames3th.Setting) home.settingButton.Click();
+        else if (screenName == GUINames3th.Reward)
+            Gui.ShowGUI(screenName, new object[] { RewardType3th.Skin, Data.shopDatas[0].datas[1], true });
         else Gui.ShowGUI(screenName);
-        host.StepSeconds(0.6f); // popped in
+        // Popped in; the win and lose screens' last buttons grow in after 1.5 s.
+        host.StepSeconds(screenName == GUINames3th.Win || screenName == GUINames3th.Lose ? 2.1f : 0.6f);
         return Screen<BaseGUI>(screenName);
     }
 
