@@ -62,8 +62,13 @@ public class RewardGUI3th : BaseGUI
             else if (type == RewardType3th.Coin && initParams[1] is int coins)
             {
                 coinReward = coins;
+                currentData = null;
                 Show(coinGroup, true);
                 SetText(string.Format("+{0}", coins));
+                // Coins are already paid: there is nothing to get for an ad or to give up.
+                Show(getItButton, false);
+                Show(loseItButton, false);
+                return;
             }
             else Log.Error($"RewardGUI3th: {initParams[1]} does not go with a {type} reward");
         }
@@ -146,6 +151,9 @@ public class RewardGUI3th : BaseGUI
         reward.getItButton = UiKit.Button(p, "GetIt", "ButtonGreen", Anchor.Bottom, new Vector2(440, 120), new Vector2(0, -130), "Ad", "GET IT");
         reward.loseItButton = UiKit.Button(p, "LoseIt", "ButtonGray", Anchor.Bottom, new Vector2(300, 80), new Vector2(0, -34), label: "LOSE IT", fontSize: UiStyle.SmallSize);
         reward.claimButton = UiKit.Button(p, "Claim", "ButtonGreen", Anchor.Bottom, new Vector2(440, 120), new Vector2(0, -60), "Check", "CLAIM");
+        // Shown only for an item still to unlock.
+        reward.getItButton.Object.SetActive(false);
+        reward.loseItButton.Object.SetActive(false);
         return root;
     }
 }
