@@ -10,7 +10,6 @@ using static Shapes;
 public static class RewardSprites
 {
     static readonly Color Ink = UiStyle.Outline;
-    static readonly Dictionary<string, Sprite> cache = new();
 
     /// <summary>Width of the drawn scale in the arrow's units; the bands are laid on it from its middle.</summary>
     public const float ScaleWidth = 300f;
@@ -78,15 +77,5 @@ public static class RewardSprites
 
     static Vector2 P(float x, float y) => new(x, y);
 
-    static Sprite Cached(string key, Func<Texture> build)
-    {
-        lock (cache)
-        {
-            if (cache.TryGetValue(key, out var s)) return s;
-            var t = build();
-            s = new Sprite(t, t.Name);
-            cache[key] = s;
-            return s;
-        }
-    }
+    static Sprite Cached(string key, Func<Texture> build) => UiSprites.Cached(key, build);
 }

@@ -50,7 +50,8 @@ public static class UiSprites
             return c.ToTexture("NightSky");
         });
 
-    static Sprite Cached(string key, Func<Texture> build)
+    /// <summary>The sprite built once under <paramref name="key"/> (screens with art of their own share this cache).</summary>
+    internal static Sprite Cached(string key, Func<Texture> build)
     {
         lock (cache)
         {
