@@ -36,7 +36,7 @@ public class CoinFlight : Component
             t.LocalScale = Vector3.One;
             coin.Object.SetActive(true);
             bool last = i == coins.Count - 1;
-            Tween.MoveLocal(t, new Vector3(end.Value, 0f), FlightSeconds).SetDelay(i * Stagger).SetEase(Ease.InBack).SetUpdate(unscaled: true)
+            Tween.MoveLocal(t, new Vector3(end.Value, 0f), FlightSeconds).SetDelay(i * Stagger).SetEase(Ease.InOutSine).SetUpdate(unscaled: true)
                 .OnComplete(() =>
                 {
                     coin.Object.SetActive(false);

@@ -30,6 +30,9 @@ public class LoseGUI3th : BaseGUI
     /// <summary>Whole seconds left, in the ring.</summary>
     public Text secondsText;
     public Text titleText;
+    /// <summary>The player's side in the ring: 0 human, 1 ghost.</summary>
+    public Image sideIcon;
+    public List<Sprite> sideSprites = new();
     public AudioClip tickSound;
     public Tweener currentTween;
     /// <summary>Set when the screen closes: a countdown that ends later does nothing.</summary>
@@ -50,7 +53,9 @@ public class LoseGUI3th : BaseGUI
         base.Open(initParams, finish);
         if (wasOpen) return;
         deciding = false;
-        if (titleText != null) titleText.Value = PlayerBrain3th.ins != null && !PlayerBrain3th.ins.isHuman ? "TIME'S UP!" : "YOU GOT CAUGHT!";
+        bool ghost = PlayerBrain3th.ins != null && !PlayerBrain3th.ins.isHuman;
+        if (titleText != null) titleText.Value = ghost ? "TIME'S UP!" : "YOU GOT CAUGHT!";
+        if (sideIcon != null && sideSprites.Count > 1) sideIcon.Sprite = sideSprites[ghost ? 1 : 0];
         if (noThanksButton != null)
         {
             var t = noThanksButton.Transform;
@@ -204,7 +209,9 @@ public class LoseGUI3th : BaseGUI
         fill.FillOrigin = 2;
         fill.RaycastTarget = false;
         lose.progressImage = fill;
-        UiKit.Icon(ring.Transform, "Heart", Icons.Sprite("HumanHead"), Anchor.Center, new Vector2(130), new Vector2(0, -36));
+        lose.sideSprites.Add(Icons.Sprite("HumanHead"));
+        lose.sideSprites.Add(Icons.Sprite("GhostHead"));
+        lose.sideIcon = UiKit.Icon(ring.Transform, "Side", lose.sideSprites[0], Anchor.Center, new Vector2(130), new Vector2(0, -36));
         lose.secondsText = UiKit.Label(ring.Transform, "Seconds", "6", UiStyle.TitleSize * 0.8f, Anchor.Center, new Vector2(200, 100), new Vector2(0, 62), color: UiStyle.Gold);
 
         lose.reviveButton = UiKit.Button(t, "Revive", "ButtonGreen", Anchor.Center, new Vector2(480, 130), new Vector2(0, 210), "Ad", "REVIVE", UiStyle.BigButtonSize);

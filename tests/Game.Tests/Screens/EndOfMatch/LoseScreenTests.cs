@@ -67,6 +67,8 @@ public class LoseScreenTests : MatchTest
     {
         Room();
         Die(human: false);
+        Assert.Equal("TIME'S UP!", Lose.titleText.Value);
+        Assert.Same(Lose.sideSprites[1], Lose.sideIcon.Sprite);
         Lose.reviveButton.Click();
         Assert.False(LoseOpen);
         Assert.Equal(LoseGUI3th.GhostReviveSeconds, Controller.timeLeft);
