@@ -54,7 +54,7 @@ public class LoseGUI3th : BaseGUI
         if (wasOpen) return;
         deciding = false;
         bool ghost = PlayerBrain3th.ins != null && !PlayerBrain3th.ins.isHuman;
-        if (titleText != null) titleText.Value = ghost ? "TIME'S UP!" : "YOU GOT CAUGHT!";
+        if (titleText != null) titleText.Value = Title(ghost, GameController3th.ins);
         if (sideIcon != null && sideSprites.Count > 1) sideIcon.Sprite = sideSprites[ghost ? 1 : 0];
         if (noThanksButton != null)
         {
@@ -67,11 +67,18 @@ public class LoseGUI3th : BaseGUI
         StartCountdown();
     }
 
+    /// <summary>What ended the match: the clock, a ghost's catch, or the humans' punches.</summary>
+    static string Title(bool ghost, GameController3th gc)
+    {
+        if (gc != null && gc.isStart && gc.timeLeft <= 0f) return "TIME'S UP!";
+        return ghost ? "BANISHED!" : "YOU GOT CAUGHT!";
+    }
+
     void StartCountdown()
     {
         currentTween?.Kill();
         float seconds = MathF.Max(0.1f, timeWaitRevive);
-        lastTick = (int)MathF.Ceiling(seconds);
+        lastTick = -1;
         ShowCountdown(1f, seconds);
         currentTween = Tween.Value(1f, 0f, seconds, left => ShowCountdown(left, seconds), this)
             .SetEase(Ease.Linear).SetUpdate(unscaled: true).OnComplete(OnCountdownEnd);
@@ -81,12 +88,11 @@ public class LoseGUI3th : BaseGUI
     {
         if (progressImage != null) progressImage.FillAmount = left;
         int whole = (int)MathF.Ceiling(left * seconds - 0.0001f);
+        if (whole == lastTick) return;
+        // Once a second: the number changes and the clock ticks.
+        if (whole < lastTick && whole > 0 && tickSound != null) AudioManager.Ins?.PlaySFX(tickSound);
+        lastTick = whole;
         if (secondsText != null) secondsText.Value = whole.ToString();
-        if (whole < lastTick)
-        {
-            lastTick = whole;
-            if (whole > 0 && tickSound != null) AudioManager.Ins?.PlaySFX(tickSound);
-        }
     }
 
     /// <summary>The ring ran out: the level plays again, unless the screen has closed or a revive ad is running (its result decides).</summary>

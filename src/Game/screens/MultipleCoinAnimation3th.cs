@@ -27,6 +27,8 @@ public class MultipleCoinAnimation3th : Component
     /// <summary>Seconds of one sweep in one direction.</summary>
     public float timeMove = 0.9f;
     public Sequence moveSequence;
+    /// <summary>A soft tick each time the arrow turns, while it is on screen.</summary>
+    public AudioClip turnSound;
 
     /// <summary>Starts the sweep again from <see cref="startPos"/>.</summary>
     public void StartAnimation()
@@ -37,8 +39,16 @@ public class MultipleCoinAnimation3th : Component
         float seconds = MathF.Max(0.05f, timeMove);
         moveSequence = Tween.Sequence(arrow)
             .Append(Tween.MoveLocal(arrow, endPos.LocalPosition, seconds).SetEase(Ease.InOutSine))
+            .AppendCallback(Turned)
             .Append(Tween.MoveLocal(arrow, startPos.LocalPosition, seconds).SetEase(Ease.InOutSine))
+            .AppendCallback(Turned)
             .SetLoops(-1);
+    }
+
+    void Turned()
+    {
+        // The sweep goes on after the win screen closes; it is heard only while it is seen.
+        if (turnSound != null && arrow != null && arrow.Owner.ActiveInHierarchy) AudioManager.Ins?.PlaySFX(turnSound);
     }
 
     public void StopAnimation()

@@ -42,6 +42,7 @@ public partial class WinGUI3th
         BandLabel(units.Transform, "x" + MultipleCoinAnimation3th.EdgeMultiplier, 134);
 
         var sweep = win.multiplier = scale.AddComponent<MultipleCoinAnimation3th>();
+        sweep.turnSound = Sounds.Get("Tick");
         sweep.startPos = UiKit.Node(units.Transform, "Start", Anchor.Center, new Vector2(1), new Vector2(-RewardSprites.ScaleWidth / 2 + 8, -86)).Transform;
         sweep.endPos = UiKit.Node(units.Transform, "End", Anchor.Center, new Vector2(1), new Vector2(RewardSprites.ScaleWidth / 2 - 8, -86)).Transform;
         var arrow = UiKit.Node(units.Transform, "Arrow", Anchor.Center, new Vector2(40, 100), new Vector2(sweep.startPos.LocalPosition.X, -86));

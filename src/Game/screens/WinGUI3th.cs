@@ -79,8 +79,14 @@ public partial class WinGUI3th : BaseGUI
 
     protected override void OnFrame()
     {
-        if (multipleCoinText != null) multipleCoinText.Value = MultipliedCoins().ToString();
+        // Written only when the amount changes: a steady frame makes no garbage.
+        int amount = MultipliedCoins();
+        if (multipleCoinText == null || amount == shownMultiplied) return;
+        shownMultiplied = amount;
+        multipleCoinText.Value = amount.ToString();
     }
+
+    [NonSerialized] int shownMultiplied = -1;
 
     int MultipliedCoins() => (multiplier?.GetMultiply() ?? MultipleCoinAnimation3th.EdgeMultiplier) * currentCoin;
 

@@ -40,6 +40,8 @@ public class LoseScreenTests : MatchTest
     {
         Room();
         Die(human: true);
+        Assert.Equal("YOU GOT CAUGHT!", Lose.titleText.Value);
+        Assert.Same(Lose.sideSprites[0], Lose.sideIcon.Sprite);
         Assert.DoesNotContain(Player.Transform, Registry.humanList);
         int resets = 0;
         PlayerAttacking3th.OnResetPunchCD += _ => resets++;
@@ -67,7 +69,7 @@ public class LoseScreenTests : MatchTest
     {
         Room();
         Die(human: false);
-        Assert.Equal("TIME'S UP!", Lose.titleText.Value);
+        Assert.Equal("BANISHED!", Lose.titleText.Value);
         Assert.Same(Lose.sideSprites[1], Lose.sideIcon.Sprite);
         Lose.reviveButton.Click();
         Assert.False(LoseOpen);
@@ -79,6 +81,7 @@ public class LoseScreenTests : MatchTest
         host.StepSeconds(0.6f);
         Assert.True(Controller.isEnd); // the humans outlived the ghost again
         Assert.True(LoseOpen);
+        Assert.Equal("TIME'S UP!", Lose.titleText.Value);
     }
 
     [Fact]
@@ -107,6 +110,26 @@ public class LoseScreenTests : MatchTest
         Assert.InRange(ring.Count / 60f, Lose.timeWaitRevive - 0.1f, Lose.timeWaitRevive + 0.2f);
         Assert.Equal(ring.OrderByDescending(f => f), ring);
         Assert.Contains(Opened, o => o.Name == GUINames3th.Home);
+    }
+
+    [Fact]
+    public void The_ring_counts_the_whole_seconds_down_with_a_tick_each()
+    {
+        Room();
+        Die(human: true);
+        var seconds = new List<string> { Lose.secondsText.Value };
+        int ticks = 0;
+        bool sounding = false;
+        while (LoseOpen)
+        {
+            host.Step();
+            if (seconds[^1] != Lose.secondsText.Value) seconds.Add(Lose.secondsText.Value);
+            bool now = Sounding(Lose.tickSound) > 0;
+            if (now && !sounding) ticks++;
+            sounding = now;
+        }
+        Assert.Equal(new[] { "6", "5", "4", "3", "2", "1" }, seconds.Take(6));
+        Assert.Equal(5, ticks);
     }
 
     [Theory]
