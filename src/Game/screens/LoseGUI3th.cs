@@ -41,6 +41,9 @@ public class LoseGUI3th : BaseGUI
     [NonSerialized] bool deciding;
     [NonSerialized] int lastTick;
 
+    public override Button BackButton => noThanksButton;
+    public override Button DefaultFocus => reviveButton;
+
     protected override void SetUp()
     {
         noThanksButton?.OnClick.AddListener(OnClickNoThanksButton);

@@ -31,6 +31,8 @@ public class PrizeGUI3th : BaseGUI
     /// <summary>Boxes opened in this visit.</summary>
     public int numOpen;
 
+    public override Button BackButton => doneButton != null && doneButton.Object.ActiveSelf ? doneButton : backButton;
+
     protected override void SetUp()
     {
         doneButton?.OnClick.AddListener(OnClickDone);

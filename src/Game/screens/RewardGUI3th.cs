@@ -25,6 +25,9 @@ public class RewardGUI3th : BaseGUI
     public bool mustUnlock;
     public int coinReward;
 
+    public override Button BackButton => loseItButton != null && loseItButton.Object.ActiveSelf ? loseItButton : claimButton;
+    public override Button DefaultFocus => getItButton != null && getItButton.Object.ActiveSelf ? getItButton : claimButton;
+
     protected override void SetUp()
     {
         getItButton?.OnClick.AddListener(OnClickGetItButton);

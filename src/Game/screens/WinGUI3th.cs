@@ -34,6 +34,10 @@ public partial class WinGUI3th : BaseGUI
 
     static DynamicData3th Data => DynamicData3th.ins;
 
+    /// <summary>Going back from a win is taking its coins plainly; the keyboard starts on the multiplied collect.</summary>
+    public override Button BackButton => collectCoinButton;
+    public override Button DefaultFocus => collectMultipleCoinButton;
+
     protected override void SetUp()
     {
         collectCoinButton?.OnClick.AddListener(OnClickCollectButton);
