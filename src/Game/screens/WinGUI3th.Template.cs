@@ -3,7 +3,7 @@ using Spook;
 
 public partial class WinGUI3th
 {
-    static readonly Vector2 RewardPanelSize = new(400, 500);
+    static readonly Vector2 RewardPanelSize = new(360, 480);
 
     /// <summary>
     /// A dimmed screen over the win view: the title, the coin counter, the multiplier scale with its
@@ -21,14 +21,15 @@ public partial class WinGUI3th
 
         var title = UiKit.Label(t, "Title", "VICTORY!", UiStyle.TitleSize, Anchor.Top, new Vector2(1000, 150), new Vector2(0, 60), color: UiStyle.Gold);
         title.OutlineWidth = UiStyle.OutlineWidth * 2f;
-        UiKit.Icon(t, "StarLeft", Icons.Sprite("StarFilled"), Anchor.Top, new Vector2(110), new Vector2(-460, 80));
-        UiKit.Icon(t, "StarRight", Icons.Sprite("StarFilled"), Anchor.Top, new Vector2(110), new Vector2(460, 80));
+        UiKit.Icon(t, "StarLeft", Icons.Sprite("StarFilled"), Anchor.Top, new Vector2(100), new Vector2(-420, 85));
+        UiKit.Icon(t, "StarRight", Icons.Sprite("StarFilled"), Anchor.Top, new Vector2(100), new Vector2(420, 85));
         var bar = UiKit.CoinCounter(t, Anchor.TopRight, new Vector2(-m, m));
         bar.countUpSeconds = 0.8f;
 
-        var panel = UiKit.Panel(t, "Multiplier", Anchor.Center, new Vector2(820, 520), new Vector2(0, 80));
+        var panel = UiKit.Panel(t, "Multiplier", Anchor.Center, new Vector2(740, 520), new Vector2(0, 80));
+        win.multiplierPanel = panel.GetComponent<RectTransform>();
         var p = panel.Transform;
-        UiKit.Label(p, "Hint", "WATCH AN AD TO MULTIPLY!", UiStyle.LabelSize, Anchor.Top, new Vector2(760, 60), new Vector2(0, 30), color: UiStyle.TextMuted);
+        UiKit.Label(p, "Hint", "WATCH AN AD TO MULTIPLY!", UiStyle.LabelSize, Anchor.Top, new Vector2(700, 60), new Vector2(0, 30), color: UiStyle.TextMuted);
         var scale = UiKit.Node(p, "Scale", Anchor.Top, new Vector2(RewardSprites.ScaleWidth * 2, 120), new Vector2(0, 150));
         var scaleImage = scale.AddComponent<Image>();
         scaleImage.Sprite = RewardSprites.MultiplierScale();
@@ -83,16 +84,16 @@ public partial class WinGUI3th
         group.RaycastTarget = false;
         win.skinRewardGroup = group.Transform;
         var g = group.Transform;
-        UiKit.Label(g, "Title", "NEW ITEM", UiStyle.LabelSize, Anchor.Top, new Vector2(360, 60), new Vector2(0, 24), color: UiStyle.Accent);
-        var slot = UiKit.Panel(g, "Slot", Anchor.Center, new Vector2(300, 300), new Vector2(0, 10));
+        UiKit.Label(g, "Title", "NEW ITEM", UiStyle.LabelSize, Anchor.Top, new Vector2(320, 60), new Vector2(0, 24), color: UiStyle.Accent);
+        var slot = UiKit.Panel(g, "Slot", Anchor.Center, new Vector2(280, 280), new Vector2(0, 6));
         slot.Color = UiStyle.Slot;
         slot.RaycastTarget = false;
-        win.bgSkinRewardImage = UiKit.Icon(slot.Transform, "Silhouette", Icons.Sprite("Lock"), Anchor.Center, new Vector2(260));
+        win.bgSkinRewardImage = UiKit.Icon(slot.Transform, "Silhouette", Icons.Sprite("Lock"), Anchor.Center, new Vector2(244));
         win.bgSkinRewardImage.Color = new Color(0.12f, 0.08f, 0.2f, 0.9f);
-        win.skinRewardImage = UiKit.Icon(slot.Transform, "Fill", Icons.Sprite("Lock"), Anchor.Center, new Vector2(260));
+        win.skinRewardImage = UiKit.Icon(slot.Transform, "Fill", Icons.Sprite("Lock"), Anchor.Center, new Vector2(244));
         win.skinRewardImage.FillMethod = FillMethod.Vertical;
         win.skinRewardImage.FillOrigin = 0;
         win.skinRewardImage.FillAmount = 0f;
-        win.rewardPercent = UiKit.Label(g, "Percent", "0%", UiStyle.HeadingSize, Anchor.Bottom, new Vector2(360, 80), new Vector2(0, -24), color: UiStyle.Gold);
+        win.rewardPercent = UiKit.Label(g, "Percent", "0%", UiStyle.HeadingSize, Anchor.Bottom, new Vector2(320, 80), new Vector2(0, -24), color: UiStyle.Gold);
     }
 }

@@ -81,8 +81,13 @@ public partial class WinGUI3th : BaseGUI
         Tween.ScaleTo(t, 1f, CollectRevealSeconds).SetDelay(CollectRevealDelay).SetEase(Ease.OutBack);
     }
 
+    /// <summary>The multiplier's panel; on a narrow window it moves right to leave room for the skin-reward panel.</summary>
+    public RectTransform multiplierPanel;
+    [NonSerialized] float laidOutWidth = -1f;
+
     protected override void OnFrame()
     {
+        KeepPanelsApart();
         // Written only when the amount changes: a steady frame makes no garbage.
         int amount = MultipliedCoins();
         if (multipleCoinText == null || amount == shownMultiplied) return;
@@ -91,6 +96,19 @@ public partial class WinGUI3th : BaseGUI
     }
 
     [NonSerialized] int shownMultiplied = -1;
+
+    void KeepPanelsApart()
+    {
+        var root = GetComponent<RectTransform>();
+        if (multiplierPanel == null || skinRewardEnd == null || root == null) return;
+        float width = root.Size.X;
+        if (width == laidOutWidth) return;
+        laidOutWidth = width;
+        float skinRight = skinRewardEnd.LocalPosition.X + skinRewardEnd.Owner.GetComponent<RectTransform>().SizeDelta.X + UiStyle.Gap;
+        float half = multiplierPanel.SizeDelta.X / 2;
+        var p = multiplierPanel.Transform.LocalPosition;
+        multiplierPanel.Transform.LocalPosition = new Vector3(MathF.Max(0f, skinRight + half - width / 2), p.Y, p.Z);
+    }
 
     int MultipliedCoins() => (multiplier?.GetMultiply() ?? MultipleCoinAnimation3th.EdgeMultiplier) * currentCoin;
 

@@ -170,3 +170,22 @@ public class WinScreenTests : EndScreenTest
         }
     }
 }
+
+public class WinScreenLayoutTests : EndScreenTest
+{
+    [Theory]
+    [InlineData(540, 720)]   // about 1250 canvas units across: the multiplier moves right
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void The_skin_reward_panel_never_covers_the_multiplier(int width, int height)
+    {
+        Engine.GetSystem<InputState>().ScreenSize = new System.Numerics.Vector2(width, height);
+        AtHomeOn("Level 2", 2);
+        var win = ShowWin();
+        var skin = win.skinRewardGroup.Owner.GetComponent<RectTransform>().ScreenRect;
+        var multiplier = win.multiplierPanel.ScreenRect;
+        Assert.True(skin.Max.X <= multiplier.Min.X, $"skin panel ends at {skin.Max.X}, the multiplier starts at {multiplier.Min.X}");
+        Assert.True(multiplier.Max.X <= width, $"the multiplier leaves the {width} window at {multiplier.Max.X}");
+    }
+}
