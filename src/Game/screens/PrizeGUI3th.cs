@@ -131,7 +131,8 @@ public class PrizeGUI3th : BaseGUI
         UiKit.Night(t);
         UiKit.Label(t, "Title", "PRIZE BOXES", UiStyle.TitleSize * 0.8f, Anchor.Top, new Vector2(1000, 120), new Vector2(0, m), color: UiStyle.Accent);
         var bar = UiKit.CoinCounter(t, Anchor.TopRight, new Vector2(-m, m));
-        bar.countUpSeconds = 0.6f;
+        // Paid at the tap, counted up as the box opens and its coins fly: the count ends as they land.
+        bar.countUpSeconds = PrizeBox3th.ShakeSeconds + PrizeBox3th.RevealSeconds + CoinFlight.FlightSeconds;
         prize.backButton = UiKit.IconButton(t, "Back", "ButtonRed", "Close", null, Anchor.TopLeft, new Vector2(m, m));
 
         prize.keySprites.Add(Icons.Sprite("KeyEmpty"));
