@@ -19,6 +19,8 @@ public sealed record Options
     public bool FixedStep { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
+    /// <summary>A JSON file of remote keys and texts, or an http(s) address serving one.</summary>
+    public string RemoteConfig { get; init; }
 
     public StartupKind Startup => Gallery ? StartupKind.Gallery : Showcase ? StartupKind.Showcase : StartupKind.Game;
 }
@@ -44,6 +46,7 @@ public static class CommandLine
           --gallery          show the art gallery instead of the game
           --showcase         show the host's own test scene instead of the game
           --log              also print the debug log to the console
+          --remote-config PATH|URL  read the remote configuration from a JSON file or an http(s) address
           --fixed-step       step the window's game clock by exactly 1/60 s a frame, drawing as fast as it goes (repeatable screenshots)
           --help             show this text
           --version          show the version
@@ -77,6 +80,12 @@ public static class CommandLine
                     var shot = Value();
                     if (string.IsNullOrWhiteSpace(shot)) return Fail("--screenshot needs a file path");
                     o = o with { ScreenshotPath = shot }; break;
+                case "--remote-config":
+                    var remote = Value();
+                    if (string.IsNullOrWhiteSpace(remote)) return Fail("--remote-config needs a JSON file or an http(s) address");
+                    if (remote.Contains("://", StringComparison.Ordinal) && !API.RemoteConfig.LocalRemoteConfig.IsAddress(remote))
+                        return Fail("--remote-config takes a file path or an http:// or https:// address, not " + remote);
+                    o = o with { RemoteConfig = remote }; break;
                 case "--data-dir":
                     var dir = Value();
                     if (string.IsNullOrWhiteSpace(dir)) return Fail("--data-dir needs a folder");
