@@ -13,7 +13,7 @@ public sealed class LocalAdNetwork : IAdMediationClient, IAppOpenAdClient
     readonly HashSet<(AdSlot, string)> ready = new();
     readonly Random draws;
     LocalAdOverlay overlay;
-    bool initializing;
+    bool initializing, initialized;
     string bannerUnit;
     bool bannerLoaded, bannerWanted;
     Color bannerBackground = Color.Black;
@@ -47,12 +47,15 @@ public sealed class LocalAdNetwork : IAdMediationClient, IAppOpenAdClient
 
     public void SetSdkKey(string sdkKey) => SdkKey = sdkKey;
 
+    /// <summary>Starts the network once; asked again (a new manager), it says again that it is ready.</summary>
     public void Initialize()
     {
         if (initializing) return;
         initializing = true;
-        Overlay.After(Tuning.initSeconds, () =>
+        Overlay.After(initialized ? 0 : Tuning.initSeconds, () =>
         {
+            initializing = false;
+            initialized = true;
             CountryCode = Tuning.countryCode ?? "";
             Log.Info($"Local ad network ready: {Tuning.networkName}, country {CountryCode}");
             Initialized?.Invoke(new MediationConfiguration(CountryCode));
