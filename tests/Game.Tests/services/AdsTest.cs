@@ -77,6 +77,18 @@ public abstract class AdsTest : GameTest
         return ads;
     }
 
+    /// <summary>Steps until the condition holds, giving other threads (a file read, a download) real time between frames.</summary>
+    protected void StepUntilAnswered(Func<bool> condition, string what, double seconds = 10)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > seconds) throw new TimeoutException($"not reached within {seconds} s: {what}");
+            Thread.Sleep(1);
+            host.Step();
+        }
+    }
+
     /// <summary>A "restart": the manager goes and a new one starts on the same stored settings.</summary>
     protected AdManager Restart(AdsSetting setting = null)
     {
