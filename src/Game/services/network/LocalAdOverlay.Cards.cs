@@ -6,7 +6,8 @@ namespace API.Ads;
 /// <summary>The house ads' cards, drawn with the screens' kit: what the local ad network advertises is the game itself.</summary>
 public sealed partial class LocalAdOverlay
 {
-    public const float BannerHeight = 130f;
+    /// <summary>The banner is the common 728 × 90 strip, so it keeps clear of the screens' corner buttons.</summary>
+    public static readonly System.Numerics.Vector2 BannerSize = new(728, 90);
     static readonly Color CardVeil = new(0.02f, 0.01f, 0.05f, 0.94f);
 
     void Build()
@@ -29,11 +30,11 @@ public sealed partial class LocalAdOverlay
         rect.AnchorMin = new Vector2(0, 1);
         rect.AnchorMax = new Vector2(1, 1);
         rect.Pivot = new Vector2(0.5f, 1);
-        rect.SizeDelta = new Vector2(0, BannerHeight);
+        rect.SizeDelta = new Vector2(0, BannerSize.Y);
         bannerStrip = strip.AddComponent<Image>();
         bannerStrip.RaycastTarget = false;
-        bannerAd = UiKit.Button(strip.Transform, "BannerAd", "ButtonBlue", Anchor.Center, new Vector2(1100, 110), default, "Ad");
-        UiKit.FillLabel(bannerAd.Transform, "Text", "Haunt Hunt: ten haunted levels, new skins every week!", UiStyle.SmallSize, TextAlign.MiddleCenter, 120, 0, 24, 0);
+        bannerAd = UiKit.Button(strip.Transform, "BannerAd", "ButtonBlue", Anchor.Center, BannerSize, default, "Ad");
+        UiKit.FillLabel(bannerAd.Transform, "Text", "Haunt Hunt: new skins every week!", 30f, TextAlign.MiddleCenter, 90, 0, 16, 6);
         bannerAd.OnClick.AddListener(OnBannerClick);
     }
 

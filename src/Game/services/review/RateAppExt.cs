@@ -58,12 +58,15 @@ public class RateAppExt : Component
         Log.Info("Request successfull");
     }
 
+    /// <summary>Shows the review flow; ignored while one is waiting to be shown or being shown (two calls in a row launch one flow).</summary>
     public void ShowInAppReview()
     {
-        if (isShowingIAR) return;
+        if (isShowingIAR || (showing != null && showing.IsRunning)) return;
         if (!isReviewAvailable) RequestReviewFlow();
-        StartRoutine(ShowRoutine());
+        showing = StartRoutine(ShowRoutine());
     }
+
+    Routine showing;
 
     IEnumerator ShowRoutine()
     {
