@@ -33,8 +33,7 @@ public sealed partial class LocalAdOverlay
         rect.SizeDelta = new Vector2(0, BannerSize.Y);
         bannerStrip = strip.AddComponent<Image>();
         bannerStrip.RaycastTarget = false;
-        bannerAd = UiKit.Button(strip.Transform, "BannerAd", "ButtonBlue", Anchor.Center, BannerSize, default, "Ad");
-        UiKit.FillLabel(bannerAd.Transform, "Text", "Haunt Hunt: new skins every week!", 30f, TextAlign.MiddleCenter, 90, 0, 16, 6);
+        bannerAd = UiKit.Button(strip.Transform, "BannerAd", "ButtonBlue", Anchor.Center, BannerSize, default, "Ad", "Haunt Hunt: new skins every week!", 30f);
         bannerAd.OnClick.AddListener(OnBannerClick);
     }
 
@@ -42,7 +41,10 @@ public sealed partial class LocalAdOverlay
     {
         var card = FullScreen("InterstitialAd");
         interstitialAd = CardPanel(card, "InterstitialCard", "Ghoul", "The Crypt is waiting",
-            "Reach level 10 and face the crypt's ghosts. Tap to hunt!");
+            "Reach level 10 and face the crypt's ghosts.");
+        var call = UiKit.Panel(interstitialAd.Transform, "CallToAction", Anchor.Bottom, new Vector2(460, 110), new Vector2(0, -60), "ButtonOrange");
+        call.RaycastTarget = false;
+        UiKit.FillLabel(call.Transform, "Label", "Hunt now", UiStyle.ButtonSize, TextAlign.MiddleCenter, 0, 0, 0, 8);
         interstitialClose = UiKit.Button(card.Transform, "InterstitialClose", "ButtonRed", Anchor.TopRight, new Vector2(120), new Vector2(-UiStyle.Margin, UiStyle.Margin), "Close");
         interstitialClose.OnClick.AddListener(CloseCard);
         interstitialCountdown = UiKit.Label(card.Transform, "InterstitialCountdown", "Close in 5", UiStyle.LabelSize, Anchor.TopRight, new Vector2(300, 120), new Vector2(-UiStyle.Margin, UiStyle.Margin), TextAlign.MiddleRight);
@@ -53,8 +55,8 @@ public sealed partial class LocalAdOverlay
     {
         var card = FullScreen("RewardedAd");
         rewardedAd = CardPanel(card, "RewardedCard", "Pumpkin", "Spin the lucky wheel",
-            "A free spin every eight hours: skins, hats and pets to win.");
-        var track = UiKit.Node(rewardedAd.Transform, "Screen", Anchor.Center, new Vector2(900, 140), new Vector2(0, 150));
+            "A free spin every eight hours!");
+        var track = UiKit.Node(rewardedAd.Transform, "Screen", Anchor.Center, new Vector2(900, 140), new Vector2(0, 230));
         rewardedGhost = UiKit.Icon(track.Transform, "Ghost", Icons.Sprite("GhostHead"), Anchor.Center, new Vector2(120)).Transform;
         var bar = UiKit.Panel(card.Transform, "RewardedBar", Anchor.Bottom, new Vector2(1200, 40), new Vector2(0, -150), "ButtonGray");
         bar.RaycastTarget = false;
