@@ -94,7 +94,7 @@ public class ScreenLayoutTests : ScreenTest
     }
 
     /// <summary>Widths about those of the desktop's bold DejaVu face, a little on the wide side.</summary>
-    sealed class WideFontMetrics : IFontMetrics
+    internal sealed class WideFontMetrics : IFontMetrics
     {
         public Vector2 Measure(string text, float fontSize)
         {
@@ -105,10 +105,10 @@ public class ScreenLayoutTests : ScreenTest
         }
     }
 
-    static bool Contains(UiRect outer, UiRect inner) =>
+    internal static bool Contains(UiRect outer, UiRect inner) =>
         inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.Max.X <= outer.Max.X + 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
 
-    static bool Overlap(Button a, Button b)
+    internal static bool Overlap(Button a, Button b)
     {
         var ra = a.GetComponent<RectTransform>().ScreenRect;
         var rb = b.GetComponent<RectTransform>().ScreenRect;

@@ -77,7 +77,7 @@ public sealed partial class LocalAdOverlay
         UiKit.Label(card.Transform, "Title", "Haunt Hunt", UiStyle.TitleSize, Anchor.Center, new Vector2(1400, 160), new Vector2(0, -220), color: UiStyle.Accent);
         UiKit.Icon(card.Transform, "Ghost", Icons.Sprite("Sheet"), Anchor.Center, new Vector2(260), new Vector2(0, -20));
         UiKit.Label(card.Transform, "Text", "Tonight's hunt is on. Hide, run, or haunt them all!", UiStyle.LabelSize, Anchor.Center, new Vector2(1400, 80), new Vector2(0, 160));
-        appOpenClose = UiKit.Button(card.Transform, "AppOpenClose", "ButtonGreen", Anchor.Center, new Vector2(560, 130), new Vector2(0, 300), label: "Continue to the game");
+        appOpenClose = UiKit.Button(card.Transform, "AppOpenClose", "ButtonGreen", Anchor.Center, new Vector2(660, 130), new Vector2(0, 300), label: "Continue to the game");
         appOpenClose.OnClick.AddListener(CloseCard);
         UiKit.Label(card.Transform, "AdTag", "Ad", UiStyle.SmallSize, Anchor.TopLeft, new Vector2(120, 60), new Vector2(UiStyle.Margin, UiStyle.Margin), TextAlign.MiddleLeft, UiStyle.TextMuted);
         return card;
