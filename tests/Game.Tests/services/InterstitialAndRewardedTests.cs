@@ -36,6 +36,23 @@ public class InterstitialAndRewardedTests : AdsTest
     }
 
     [Fact]
+    public void An_interstitial_that_fails_to_display_calls_back_a_frame_later_and_loads_the_next()
+    {
+        AllowErrorLines("the ad could not be displayed");
+        Network.Tuning = Quick(interstitial: Fills(displayFailRate: 1));
+        var ads = StartReady();
+        int loads = LoadTimes(AdSlot.Interstitial).Count, closed = 0;
+        ads.ShowFull(AdPlacements.OpenSetting, () => closed++);
+        Assert.Null(Overlay.Current);
+        host.Step(); // the failure is reported
+        Assert.Equal(0, closed);
+        host.Step();
+        Assert.Equal(1, closed);
+        Assert.Contains("the ad could not be displayed", log.Errors);
+        Assert.Equal(loads + 1, LoadTimes(AdSlot.Interstitial).Count);
+    }
+
+    [Fact]
     public void A_later_show_before_the_callback_replaces_the_pending_one()
     {
         var ads = StartReady(Setting(s => s.TimeBetweenShowFull = 1000));

@@ -13,6 +13,14 @@ public sealed class AdFormatTuning
     [Within(0, 1)] public float displayFailRate { get; init; }
     /// <summary>What one shown ad earns, in US dollars.</summary>
     [Within(0, 10)] public double revenue { get; init; } = 0.001;
+
+    /// <summary>The first value outside its range, or null (the data reader checks the top of a record only).</summary>
+    public string Fault() =>
+        Outside(nameof(fillRate), fillRate, 0, 1) ?? Outside(nameof(loadSeconds), loadSeconds, 0, 60)
+        ?? Outside(nameof(displayFailRate), displayFailRate, 0, 1) ?? Outside(nameof(revenue), revenue, 0, 10);
+
+    static string Outside(string name, double value, double min, double max) =>
+        double.IsFinite(value) && value >= min && value <= max ? null : $"{name} {value} is outside {min} to {max}";
 }
 
 /// <summary>
@@ -20,7 +28,7 @@ public sealed class AdFormatTuning
 /// long it takes to start, how long the interstitial's close button waits and the rewarded video
 /// plays, and each format's fill, load time, display failures and revenue. Tests give their own.
 /// </summary>
-public sealed class LocalAdNetworkTuning
+public sealed class LocalAdNetworkTuning : ICheckedData
 {
     public const string FileName = "ad-network.json";
 
@@ -45,6 +53,14 @@ public sealed class LocalAdNetworkTuning
         AdSlot.Rewarded => rewarded ?? new(),
         _ => appOpen ?? new(),
     };
+
+    /// <summary>A format whose values are out of range makes the whole file unusable: the built-in network is used instead.</summary>
+    public string Fault()
+    {
+        foreach (var (name, format) in new[] { ("banner", banner), ("interstitial", interstitial), ("rewarded", rewarded), ("appOpen", appOpen) })
+            if (format?.Fault() is { } fault) return name + ": " + fault;
+        return null;
+    }
 
     public static LocalAdNetworkTuning FromAssets() => GameData.Load<LocalAdNetworkTuning>(FileName);
 }
