@@ -39,8 +39,14 @@ public class ScreenLayoutTests : ScreenTest
             for (int j = i + 1; j < buttons.Count; j++)
                 Assert.False(Overlap(buttons[i], buttons[j]), $"{buttons[i].Name} overlaps {buttons[j].Name}");
 
+        AssertTextsFit(screen.Object);
+    }
+
+    /// <summary>Every shown text of the tree fits its box in a font a little wider than the desktop's.</summary>
+    internal static void AssertTextsFit(SceneObject tree)
+    {
         var metrics = new WideFontMetrics();
-        foreach (var text in screen.Object.GetComponentsInChildren<Text>().Where(t => t.IsActiveAndEnabled && t.Value.Length > 0))
+        foreach (var text in tree.GetComponentsInChildren<Text>().Where(t => t.IsActiveAndEnabled && t.Value.Length > 0))
         {
             var need = metrics.Measure(text.DisplayText, text.FontSize);
             var box = text.Rect.Size;
@@ -94,7 +100,7 @@ public class ScreenLayoutTests : ScreenTest
     }
 
     /// <summary>Widths about those of the desktop's bold DejaVu face, a little on the wide side.</summary>
-    internal sealed class WideFontMetrics : IFontMetrics
+    sealed class WideFontMetrics : IFontMetrics
     {
         public Vector2 Measure(string text, float fontSize)
         {

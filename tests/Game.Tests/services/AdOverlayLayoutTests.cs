@@ -40,12 +40,6 @@ public class AdOverlayLayoutTests : AdsTest
         Assert.NotEmpty(buttons);
         foreach (var b in buttons)
             Assert.True(ScreenLayoutTests.Contains(window, b.GetComponent<RectTransform>().ScreenRect), $"{b.Name} leaves the {width}x{height} window");
-        var metrics = new ScreenLayoutTests.WideFontMetrics();
-        foreach (var text in part.GetComponentsInChildren<Text>().Where(t => t.IsActiveAndEnabled && t.Value.Length > 0))
-        {
-            var need = metrics.Measure(text.DisplayText, text.FontSize);
-            var box = text.Rect.Size;
-            Assert.True(need.X <= box.X * 1.02f && need.Y <= box.Y * 1.05f, $"\"{text.Value}\" ({need}) does not fit {text.Name} ({box})");
-        }
+        ScreenLayoutTests.AssertTextsFit(part);
     }
 }
