@@ -195,6 +195,36 @@ public class InterstitialAndRewardedTests : AdsTest
         Assert.Equal(1f, Engine.Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData(1f, 0f, 1f)]      // the game's own speed comes back
+    [InlineData(0.25f, 0f, 0.25f)] // slow motion too
+    [InlineData(1f, 0.5f, 0.5f)]   // someone set another speed meanwhile: theirs stands
+    public void The_time_scale_after_an_ad_is_the_one_before_unless_it_was_changed_meanwhile(float before, float meanwhile, float after)
+    {
+        var ads = StartReady();
+        Engine.Time.TimeScale = before;
+        ads.ShowRewardedVideo(AdPlacements.Win, _ => { });
+        Assert.Equal(0f, Engine.Time.TimeScale);
+        if (meanwhile > 0) Engine.Time.TimeScale = meanwhile;
+        Overlay.rewardedClose.Click();
+        Assert.Equal(after, Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_second_full_screen_ad_while_one_is_up_closes_unseen()
+    {
+        var ads = StartReady(Setting(s => s.TimeBetweenShowFull = 0));
+        ads.ShowRewardedVideo(AdPlacements.Spin, _ => { });
+        var hidden = new List<AdSlot>();
+        Network.AdReported += e => { if (e.Kind == AdEventKind.Hidden) hidden.Add(e.Slot); };
+        int closed = 0;
+        ads.ShowFull(AdPlacements.OpenSpin, () => closed++);
+        host.Step(3);
+        Assert.Equal(AdSlot.Rewarded, Overlay.Current?.Slot);
+        Assert.Equal(new[] { AdSlot.Interstitial }, hidden);
+        Assert.Equal(1, closed);
+    }
+
     [Fact]
     public void Ads_off_still_call_back_and_still_play_rewarded_videos()
     {
