@@ -21,6 +21,8 @@ public sealed record Options
     public (int Width, int Height)? WindowSize { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
+    /// <summary>A JSON file of remote keys and texts, or an http(s) address serving one.</summary>
+    public string RemoteConfig { get; init; }
 
     public StartupKind Startup => Gallery ? StartupKind.Gallery : Showcase ? StartupKind.Showcase : StartupKind.Game;
 }
@@ -46,6 +48,7 @@ public static class CommandLine
           --gallery          show the art gallery instead of the game
           --showcase         show the host's own test scene instead of the game
           --log              also print the debug log to the console
+          --remote-config PATH|URL  read the remote configuration from a JSON file or an http(s) address
           --fixed-step       step the window's game clock by exactly 1/60 s a frame, drawing as fast as it goes (repeatable screenshots)
           --size WxH         open the window at that size (540x540 at least), e.g. --size 540x720
           --help             show this text
@@ -83,6 +86,12 @@ public static class CommandLine
                 case "--size":
                     if (!TrySize(Value(), out var size)) return Fail($"--size needs a width and a height like 800x600, at least {MinWidth}x{MinHeight}");
                     o = o with { WindowSize = size }; break;
+                case "--remote-config":
+                    var remote = Value();
+                    if (string.IsNullOrWhiteSpace(remote)) return Fail("--remote-config needs a JSON file or an http(s) address");
+                    if (remote.Contains("://", StringComparison.Ordinal) && !API.RemoteConfig.LocalRemoteConfig.IsAddress(remote))
+                        return Fail("--remote-config takes a file path or an http:// or https:// address, not " + remote);
+                    o = o with { RemoteConfig = remote }; break;
                 case "--data-dir":
                     var dir = Value();
                     if (string.IsNullOrWhiteSpace(dir)) return Fail("--data-dir needs a folder");

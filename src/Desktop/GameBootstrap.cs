@@ -9,10 +9,11 @@ public enum StartupKind { Game, Gallery, Showcase }
 /// <summary>The startup the host runs for each kind: the game, its art gallery, or the host's own showcase.</summary>
 public static class GameBootstrap
 {
-    public static IGameStartup For(StartupKind kind) => kind switch
+    /// <summary><paramref name="services"/> says where the game's outside services are (its data folder, the remote configuration).</summary>
+    public static IGameStartup For(StartupKind kind, ServiceSetup services = null) => kind switch
     {
         StartupKind.Gallery => new GalleryStartup(),
         StartupKind.Showcase => new ShowcaseStartup(),
-        _ => new HauntHuntGame(),
+        _ => new HauntHuntGame { Services = services },
     };
 }

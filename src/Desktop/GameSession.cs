@@ -19,7 +19,7 @@ sealed class GameSession : IDisposable
         Engine = new Engine(new EngineOptions { FixedStep = fixedStep, Seed = options.Seed, Settings = new SqliteSettingsStore(dataFolder.SettingsPath), Platform = platform });
         Input = Engine.GetSystem<InputState>();
         if (audio != null) Engine.GetSystem<AudioSystem>().UseDevice(audio);
-        Startup = GameBootstrap.For(options.Startup);
+        Startup = GameBootstrap.For(options.Startup, new ServiceSetup { DataFolder = dataFolder.Path, RemoteConfig = options.RemoteConfig });
         var launch = new GameLaunch { Headless = options.Headless, Autoplay = options.Autoplay, Matches = options.Matches, Seed = options.Seed, DataDirectory = options.DataDirectory };
         GameBoot.Start(Engine, Startup, launch, fonts);
     }

@@ -1,11 +1,15 @@
+using API.Ads;
+using API.LogEvent;
+using API.RemoteConfig;
 using OrvikExtension.GUI;
 using Spook;
 
 /// <summary>
 /// The scene the game starts in. It holds the run's long-lived objects, each surviving every scene
 /// load: the main camera (the level scenes bring the virtual cameras it follows), the progress store,
-/// the audio manager, the screen manager with the screen templates, the start-up manager, which goes
-/// on to the level scene and the loading screen, and the menu keys (focus and back).
+/// the audio manager, the screen manager with the screen templates, the services (analytics, which
+/// also switches the debug log, the ad manager and the remote configuration), the start-up manager,
+/// which goes on to the level scene and the loading screen, and the menu keys (focus and back).
 /// </summary>
 public static class FirstScene
 {
@@ -51,6 +55,9 @@ public static class FirstScene
             gui.needDontDestroy = true;
             gui.templateGuis = ScreenTemplates();
         });
+        Configured<LogEventManager>("LogEventManager", _ => { });
+        Configured<AdManager>("AdManager", ads => ads.UseBuiltIn(BuiltInAdsSettings.FromAssets()));
+        Configured<RemoteConfigManager>("RemoteConfigManager", _ => { });
         Configured<AppManager>("AppManager", app => app.needDontDestroy = true);
         Configured<MenuNavigator>("MenuNavigator", keys => keys.needDontDestroy = true);
     }

@@ -17,6 +17,9 @@ public sealed class HauntHuntGame : IGameStartup, IGameUi
 
     public string FirstScene => SceneNames.First;
 
+    /// <summary>Where the outside services of the run are (the data folder, the remote configuration); none keeps them in memory.</summary>
+    public ServiceSetup Services { get; init; }
+
     public void UseFontMetrics(IFontMetrics metrics) => fonts = metrics ?? new EstimatedFontMetrics();
 
     public void Configure(Engine engine, GameLaunch launch)
@@ -24,6 +27,7 @@ public sealed class HauntHuntGame : IGameStartup, IGameUi
         GameStatics.Reset();
         this.engine = engine;
         engine.GetSystem<UiSystem>().FontMetrics = fonts;
+        engine.GetSystem<ServiceClients>().Use(Services);
         global::FirstScene.Register(engine.Scenes);
         registerLevels(engine.Scenes);
     }

@@ -7,9 +7,9 @@ public class CommandLineTests
     [Fact]
     public void Every_option_is_read()
     {
-        var r = CommandLine.Parse(new[] { "--headless", "--frames", "30", "--screenshot", "a.png", "--data-dir", "/tmp/d", "--seed", "-4", "--gallery", "--log", "--fixed-step", "--size", "800x600" });
+        var r = CommandLine.Parse(new[] { "--headless", "--frames", "30", "--screenshot", "a.png", "--data-dir", "/tmp/d", "--seed", "-4", "--gallery", "--log", "--fixed-step", "--size", "800x600", "--remote-config", "remote.json" });
         Assert.True(r.Ok, r.Error);
-        Assert.Equal(new Options { Headless = true, Frames = 30, ScreenshotPath = "a.png", DataDirectory = "/tmp/d", Seed = -4, Gallery = true, LogToConsole = true, FixedStep = true, WindowSize = (800, 600) }, r.Options);
+        Assert.Equal(new Options { Headless = true, Frames = 30, ScreenshotPath = "a.png", DataDirectory = "/tmp/d", Seed = -4, Gallery = true, LogToConsole = true, FixedStep = true, WindowSize = (800, 600), RemoteConfig = "remote.json" }, r.Options);
     }
 
     [Theory]
@@ -17,6 +17,13 @@ public class CommandLineTests
     [InlineData(StartupKind.Gallery, "--gallery")]
     [InlineData(StartupKind.Showcase, "--showcase")]
     public void The_startup_asked_for(StartupKind expected, params string[] args) => Assert.Equal(expected, CommandLine.Parse(args).Options.Startup);
+
+    [Theory]
+    [InlineData("http://127.0.0.1:8080/config.json")]
+    [InlineData("HTTPS://config.example/haunt-hunt")]
+    [InlineData("/home/player/remote.json")]
+    public void The_remote_configuration_is_a_file_or_an_http_address(string source) =>
+        Assert.Equal(source, CommandLine.Parse(new[] { "--remote-config", source }).Options.RemoteConfig);
 
     [Fact]
     public void No_arguments_is_a_plain_window_run() => Assert.Equal(new Options(), CommandLine.Parse(Array.Empty<string>()).Options);
@@ -37,6 +44,8 @@ public class CommandLineTests
     [InlineData("--size needs a width and a height like 800x600, at least 540x540", "--size", "500x720")]
     [InlineData("--size needs a width and a height like 800x600, at least 540x540", "--size", "800")]
     [InlineData("--size needs a width and a height like 800x600, at least 540x540", "--size", "800x600x2")]
+    [InlineData("--remote-config needs a JSON file or an http(s) address", "--remote-config")]
+    [InlineData("--remote-config takes a file path or an http:// or https:// address, not ftp://host/c.json", "--remote-config", "ftp://host/c.json")]
     public void Bad_arguments_name_the_problem(string error, params string[] args)
     {
         var r = CommandLine.Parse(args);

@@ -12,7 +12,9 @@ public class GameWindowTests : IClassFixture<XvfbDisplay>
         Assert.True(display.Problem == null, display.Problem);
         var data = Path.Combine(Path.GetTempPath(), "hh-game-" + Guid.NewGuid().ToString("N"));
         var png = Path.Combine(data, "home.png");
-        var r = GameProcess.Run(new[] { "--frames", "420", "--screenshot", png, "--data-dir", data, "--fixed-step" },
+        // The run's first app-open card would cover home: the remote configuration turns those off.
+        var remote = RemoteSetting(data, "\"IsUseAppOpenAd\":true", "\"IsUseAppOpenAd\":false");
+        var r = GameProcess.Run(new[] { "--frames", "420", "--screenshot", png, "--data-dir", data, "--fixed-step", "--remote-config", remote },
             new Dictionary<string, string> { ["DISPLAY"] = display.Display });
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
         var log = File.ReadAllText(Path.Combine(data, "haunt-hunt.log"));
@@ -27,5 +29,39 @@ public class GameWindowTests : IClassFixture<XvfbDisplay>
         // The big green play button sits at the bottom centre of the home screen.
         var play = image.Pixel(image.Width / 2 - 60, image.Height - 100);
         Assert.True(play.G > 150 && play.G > play.R + 40 && play.G > play.B + 40, $"play button pixel {play}");
+        Assert.Contains("Key haunt_hunt_ads: {", log);
+    }
+
+    [Fact]
+    public void The_first_app_open_card_comes_over_the_loading_screen_and_the_banner_waits_below()
+    {
+        Assert.True(display.Problem == null, display.Problem);
+        var data = Path.Combine(Path.GetTempPath(), "hh-game-" + Guid.NewGuid().ToString("N"));
+        var png = Path.Combine(data, "app-open.png");
+        var r = GameProcess.Run(new[] { "--frames", "240", "--screenshot", png, "--data-dir", data, "--fixed-step" },
+            new Dictionary<string, string> { ["DISPLAY"] = display.Display });
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        var log = File.ReadAllText(Path.Combine(data, "haunt-hunt.log"));
+        Assert.Contains("Displayed app open ad", log);
+        Assert.Contains("ShowBanner", log);
+        Assert.Contains("\"event\":\"ad_impression\"", File.ReadAllText(Path.Combine(data, "analytics.jsonl")));
+
+        // The card's green "Continue to the game" button sits below the middle (this point is left of its label).
+        var image = PngImage.Load(png);
+        var button = image.Pixel(image.Width * 450 / 1280, image.Height * 557 / 720);
+        Assert.True(button.G > 150 && button.G > button.R + 40 && button.G > button.B + 40, $"continue button pixel {button}");
+    }
+
+    /// <summary>A remote configuration file holding the shipped ads setting with one member changed.</summary>
+    static string RemoteSetting(string folder, string from, string to)
+    {
+        Directory.CreateDirectory(folder);
+        var shipped = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "ads-setting.json")),
+            new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip });
+        var setting = shipped.RootElement.GetProperty("androidSetting").GetRawText().Replace(" ", "").Replace("\n", "");
+        Assert.Contains(from, setting);
+        var path = Path.Combine(folder, "remote.json");
+        File.WriteAllText(path, System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["haunt_hunt_ads"] = setting.Replace(from, to) }));
+        return path;
     }
 }

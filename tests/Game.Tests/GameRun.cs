@@ -12,11 +12,11 @@ public sealed class GameRun : IDisposable
 
     public string SettingsFile => Path.Combine(Folder, DataFolder.SettingsFileName);
 
-    /// <summary>Starts the game on the shipped data files, or on <paramref name="assets"/>.</summary>
+    /// <summary>Starts the game on the shipped data files without an ad network, or on <paramref name="assets"/>.</summary>
     public void Start(IAssetSource assets = null)
     {
         GameStatics.Reset();
-        Host = new HeadlessHost(settings: new SqliteSettingsStore(SettingsFile), assets: assets ?? TestAssets.Shipped);
+        Host = new HeadlessHost(settings: new SqliteSettingsStore(SettingsFile), assets: assets ?? TestAssets.WithoutAdNetwork);
         Host.Boot(new HauntHuntGame());
         Host.StepUntilOrFail(() => GUIController.Ins != null && IsOpen(GUINames3th.Home) && !IsOpen(GUINames3th.Loading), "home after loading");
     }

@@ -14,4 +14,18 @@ static class TestAssets
     });
 
     public static MemoryAssets Shipped => shipped.Value;
+
+    /// <summary>
+    /// The shipped files with an ads setting that connects no ad network: interstitials call back a
+    /// frame later and rewards come at once, so cases about something else are not covered by an ad.
+    /// </summary>
+    public static MemoryAssets WithoutAdNetwork => withoutAds.Value;
+
+    static readonly Lazy<MemoryAssets> withoutAds = new(() => Shipped.With(API.Ads.BuiltInAdsSettings.FileName, NoAdNetworkSetting));
+
+    public const string NoAdNetworkSetting =
+        """
+        { "isUseFireBase": false, "isAutoLoadFull": true, "androidFirebaseKey": "haunt_hunt_ads",
+          "androidSetting": { "IsUseApplovin": false, "IsUseAppOpenAd": false, "IsShowBanner": false, "IsRefocusShowAds": false } }
+        """;
 }

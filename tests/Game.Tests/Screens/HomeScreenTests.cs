@@ -95,7 +95,7 @@ public class HomeScreenTests : ScreenTest
     }
 
     [Fact]
-    public void Without_an_ad_manager_the_ad_buttons_give_a_free_level()
+    public void Without_an_ad_network_the_ad_buttons_give_a_free_level()
     {
         var home = StartAtHome(coins: 10);
         home.upgradeMoveSpeedWithAdsButton.Click();
@@ -104,16 +104,6 @@ public class HomeScreenTests : ScreenTest
         Assert.Equal(10, Data.Coin);
         Assert.Equal("LV1", home.moveSpeedLvText.Value);
         Assert.Equal("LV1", home.attackSpeedLvText.Value);
-    }
-
-    [Fact]
-    public void An_ad_that_gives_no_reward_gives_no_level()
-    {
-        var home = StartAtHome(coins: 10);
-        Create<API.Ads.AdManager>("AdManager");
-        home.upgradeMoveSpeedWithAdsButton.Click();
-        Assert.Equal(0, Data.moveSpeedLevel);
-        Assert.Equal(10, Data.Coin);
     }
 
     [Theory]
@@ -256,6 +246,7 @@ public class HomeScreenTests : ScreenTest
         log.Clear();
         var button = home.Transform.Find(buttonName).Owner.GetComponent<Button>();
         button.Click();
+        host.Step(); // past level 3 the way out goes through the interstitial's callback
         Assert.False(IsOpen(GUINames3th.Home));
         if (target is GUINames3th.Setting or GUINames3th.SelectTeam) Assert.True(IsOpen(target));
         else Assert.Contains("[GuiController] Not exist GUI: " + target, log.Errors);
@@ -273,12 +264,8 @@ public class HomeScreenTests : ScreenTest
     {
         AllowErrorLines(ScreensNotYetBuilt);
         var home = StartAtHome(level);
-        Create<API.Ads.AdManager>("AdManager");
-        log.Clear();
         home.Transform.Find(buttonName).Owner.GetComponent<Button>().Click();
-        var texts = log.Lines.Select(l => l.Text).ToList();
-        if (placement == null) Assert.DoesNotContain(texts, t => t.StartsWith("AdManager:"));
-        else Assert.Equal("AdManager: no interstitial to show for " + placement, texts.First());
+        Assert.Equal(placement != null, InterstitialAsked(placement));
         Assert.Equal(placement != null, IsOpen(GUINames3th.Home)); // the ad's callback, a frame later, leaves
         host.Step();
         Assert.False(IsOpen(GUINames3th.Home));
@@ -288,7 +275,6 @@ public class HomeScreenTests : ScreenTest
     public void A_second_button_pressed_before_the_interstitial_ends_decides_where_home_leads()
     {
         var home = StartAtHome(level: 4);
-        Create<API.Ads.AdManager>("AdManager");
         log.Clear();
         home.spinButton.Click();
         home.settingButton.Click();
@@ -310,7 +296,6 @@ public class HomeScreenTests : ScreenTest
     {
         AllowErrorLines(ScreensNotYetBuilt);
         var home = StartAtHome(level: 4);
-        Create<API.Ads.AdManager>("AdManager");
         ((Button)typeof(HomeGUI3th).GetField(field).GetValue(home)).Click();
         Assert.Equal(1, ClicksPlaying());
     }

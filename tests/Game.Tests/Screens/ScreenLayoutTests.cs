@@ -45,8 +45,14 @@ public class ScreenLayoutTests : ScreenTest
             foreach (var b in buttons.Where(b => !b.Transform.IsChildOf(part.Transform)))
                 Assert.False(Overlap(part.ScreenRect, b.GetComponent<RectTransform>().ScreenRect), $"{part.Name} overlaps {b.Name}");
 
+        AssertTextsFit(screen.Object);
+    }
+
+    /// <summary>Every shown text of the tree fits its box in a font a little wider than the desktop's.</summary>
+    internal static void AssertTextsFit(SceneObject tree)
+    {
         var metrics = new WideFontMetrics();
-        foreach (var text in screen.Object.GetComponentsInChildren<Text>().Where(t => t.IsActiveAndEnabled && t.Value.Length > 0))
+        foreach (var text in tree.GetComponentsInChildren<Text>().Where(t => t.IsActiveAndEnabled && t.Value.Length > 0))
         {
             var need = metrics.Measure(text.DisplayText, text.FontSize);
             var box = text.Rect.Size;
@@ -128,10 +134,10 @@ public class ScreenLayoutTests : ScreenTest
         }
     }
 
-    static bool Contains(UiRect outer, UiRect inner) =>
+    internal static bool Contains(UiRect outer, UiRect inner) =>
         inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.Max.X <= outer.Max.X + 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
 
-    static bool Overlap(Button a, Button b) => Overlap(a.GetComponent<RectTransform>().ScreenRect, b.GetComponent<RectTransform>().ScreenRect);
+    internal static bool Overlap(Button a, Button b) => Overlap(a.GetComponent<RectTransform>().ScreenRect, b.GetComponent<RectTransform>().ScreenRect);
 
     static bool Overlap(UiRect ra, UiRect rb) => ra.X < rb.Max.X - 0.5f && rb.X < ra.Max.X - 0.5f && ra.Y < rb.Max.Y - 0.5f && rb.Y < ra.Max.Y - 0.5f;
 

@@ -7,6 +7,9 @@ using Spook;
 /// </summary>
 public abstract class ScreenTest : GameTest
 {
+    /// <summary>The shipped data with no ad network connected, unless a case is about the ads.</summary>
+    protected ScreenTest(IAssetSource assets = null) : base(assets ?? TestAssets.WithoutAdNetwork) { }
+
     /// <summary>The error of a screen that is not built yet (home leads to several); cases that go there allow it.</summary>
     protected const string ScreensNotYetBuilt = "[GuiController] Not exist GUI: ";
 
@@ -50,6 +53,13 @@ public abstract class ScreenTest : GameTest
         host.Step();
         return Screen<T>(name);
     }
+
+    /// <summary>The analytics events of this run, one JSON line each, oldest first.</summary>
+    protected IReadOnlyList<string> AnalyticsLines => ((API.LogEvent.JsonLinesLog)Engine.GetSystem<ServiceClients>().Analytics).Lines;
+
+    /// <summary>Whether the game asked the ad manager for an interstitial at <paramref name="placement"/> (any placement when none is given).</summary>
+    protected bool InterstitialAsked(string placement = null) =>
+        AnalyticsLines.Any(l => l.Contains("\"event\":\"show_interstitial_ads\"") && (placement == null || l.Contains($"\"placement\":\"{placement}\"")));
 
     /// <summary>Button clicks sounding now.</summary>
     protected static int ClicksPlaying() => AudioManager.Ins.Object.GetComponentsInChildren<AudioItem>()

@@ -78,10 +78,8 @@ public class SettingScreenTests : ScreenTest
     public void Back_returns_home_after_an_interstitial_only_past_level_three(int level, bool interstitial)
     {
         var screen = OpenSettings(level);
-        Create<API.Ads.AdManager>("AdManager");
-        log.Clear();
         screen.backButton.Click();
-        Assert.Equal(interstitial, log.Contains("AdManager: no interstitial to show for close_setting"));
+        Assert.Equal(interstitial, InterstitialAsked(API.Ads.AdPlacements.CloseSetting));
         Assert.Equal(interstitial, IsOpen(GUINames3th.Setting)); // the ad's callback, a frame later, leaves
         host.Step();
         Assert.False(IsOpen(GUINames3th.Setting));
@@ -105,7 +103,6 @@ public class SettingScreenTests : ScreenTest
     public void Every_settings_button_clicks(string field)
     {
         var screen = OpenSettings(level: 4);
-        Create<API.Ads.AdManager>("AdManager");
         host.StepSeconds(0.2f); // the click that opened the settings has ended
         var button = field == null ? Switch(screen, SettingType.Vibrate).button : (Button)typeof(SettingGUI3th).GetField(field).GetValue(screen);
         button.Click();

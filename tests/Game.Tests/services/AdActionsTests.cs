@@ -23,7 +23,7 @@ public class AdActionsTests : GameTest
         Assert.Equal(framesBefore == 0 ? 1 : 0, ran);
         host.Step(2);
         Assert.Equal(1, ran);
-        Assert.Equal(framesBefore > 0, log.Contains("AdManager: no interstitial to show for close_shop"));
+        Assert.Equal(framesBefore > 0, log.Contains("StartCompleteMethod"));
     }
 
     [Fact]
@@ -46,13 +46,13 @@ public class AdActionsTests : GameTest
     [Fact]
     public void A_video_not_watched_to_its_reward_gives_nothing()
     {
-        Create<AdManager>("AdManager");
+        Create<AdManager>("AdManager"); // waits for the remote configuration, which never comes here
         var outcome = new List<string>();
         AdActions.Rewarded(AdPlacements.Revive, () => outcome.Add("watched"), () => outcome.Add("not watched"));
         AdActions.Rewarded(AdPlacements.Shop, () => outcome.Add("watched"));
         host.Step(2);
         Assert.Equal(new[] { "not watched" }, outcome);
-        Assert.True(log.Contains("AdManager: no rewarded video to show for revive"));
+        Assert.True(log.Contains("No ads setting chosen yet: no rewarded video for revive"));
     }
 
     [Fact]
