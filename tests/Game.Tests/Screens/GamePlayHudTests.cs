@@ -158,14 +158,14 @@ public class GamePlayHudTests : MatchScreenTest
     [InlineData("Invisible", "take_invisible")]
     public void With_an_ad_manager_an_unwatched_ad_gives_nothing_and_the_match_runs_on(string button, string placement)
     {
-        var hud = StartPlaying();
-        Create<API.Ads.AdManager>("AdManager");
+        var ads = UseAdNetwork();
+        var hud = StartPlaying(ads: ads);
         int rewards = 0;
         GamePlayGUI3th.OnSupplyClick += () => rewards++;
         GamePlayGUI3th.OnVisibleClick += () => rewards++;
-        log.Clear();
         hud.Transform.Find(button).Owner.GetComponent<Button>().Click();
-        Assert.Contains("AdManager: no rewarded video to show for " + placement, log.Lines.Select(l => l.Text));
+        Assert.Equal(new[] { "rewarded select_human", "rewarded " + placement }, ads.Requests);
+        ads.CloseEarly();
         Assert.Equal(0, rewards);
         Assert.Equal(1f, Time.Scale);
     }

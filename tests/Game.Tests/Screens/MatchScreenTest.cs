@@ -53,11 +53,13 @@ public abstract class MatchScreenTest : ScreenTest
         return Screen<SelectTeamGUI3th>(GUINames3th.SelectTeam);
     }
 
-    /// <summary>Home → Random (or the side given, without an ad manager) → the HUD of a started match.</summary>
-    protected GamePlayGUI3th StartPlaying(string side = Teams.Human)
+    /// <summary>Home → the side given (its video watched when <paramref name="ads"/> are on) → the HUD of a started match.</summary>
+    protected GamePlayGUI3th StartPlaying(string side = Teams.Human, TestAdNetwork ads = null)
     {
         var home = StartAtHomeOverMatch();
+        ads?.Ready();
         OpenTeamSelection(home).ChooseRole(side);
+        ads?.WatchToTheEnd();
         host.StepUntilOrFail(() => IsOpen(GUINames3th.GamePlay), "the HUD after the role reveal");
         host.Step();
         return Screen<GamePlayGUI3th>(GUINames3th.GamePlay);

@@ -59,20 +59,26 @@ public class MenuKeysTests : ScreenTest
     }
 
     [Theory]
-    [InlineData(1, 0)]
-    [InlineData(4, 1)] // past level 3 the back button waits for the interstitial, and so does Escape
-    public void Escape_on_settings_goes_back_home_as_its_back_button_does(int level, int framesForTheAd)
+    [InlineData(1, false)]
+    [InlineData(4, true)] // past level 3 the back button waits for the interstitial, and so does Escape
+    public void Escape_on_settings_goes_back_home_as_its_back_button_does(int level, bool interstitial)
     {
+        var ads = UseAdNetwork();
         var home = StartAtHome(level);
-        Create<API.Ads.AdManager>("AdManager");
+        ads.Ready();
         home.settingButton.Click();
+        if (interstitial) ads.CloseInterstitial(); // the one before the settings open
         host.Step(2);
-        log.Clear();
+        Assert.True(IsOpen(GUINames3th.Setting));
         Press(Key.Escape);
-        host.Step(framesForTheAd);
+        Assert.Equal(interstitial ? new[] { "interstitial open_setting", "interstitial close_setting" } : Array.Empty<string>(), ads.Requests);
+        if (interstitial)
+        {
+            Assert.True(IsOpen(GUINames3th.Setting), "settings stay under the interstitial");
+            ads.CloseInterstitial();
+        }
         Assert.False(IsOpen(GUINames3th.Setting));
         Assert.True(IsOpen(GUINames3th.Home));
-        Assert.Equal(framesForTheAd > 0, log.Contains("AdManager: no interstitial to show for close_setting"));
         Assert.False(IsOpen(GUINames3th.Quit)); // one press, one step back
     }
 

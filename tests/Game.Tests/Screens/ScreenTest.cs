@@ -54,6 +54,9 @@ public abstract class ScreenTest : GameTest
         return Screen<T>(name);
     }
 
+    /// <summary>Before the game starts: the first scene's ad manager runs over a local ad network that the case answers.</summary>
+    protected TestAdNetwork UseAdNetwork() => new(host);
+
     /// <summary>The analytics events of this run, one JSON line each, oldest first.</summary>
     protected IReadOnlyList<string> AnalyticsLines => ((API.LogEvent.JsonLinesLog)Engine.GetSystem<ServiceClients>().Analytics).Lines;
 

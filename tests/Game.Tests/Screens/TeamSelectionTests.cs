@@ -42,11 +42,12 @@ public class TeamSelectionTests : MatchScreenTest
     [InlineData("Ghost", "select_ghost")]
     public void A_side_whose_ad_was_not_watched_leaves_the_choice_open_and_the_player_as_it_was(string side, string placement)
     {
+        var ads = UseAdNetwork();
         var select = OpenTeamSelection(StartAtHomeOverMatch());
-        Create<API.Ads.AdManager>("AdManager");
-        log.Clear();
+        ads.Ready();
         select.ChooseRole(side);
-        Assert.Contains("AdManager: no rewarded video to show for " + placement, log.Lines.Select(l => l.Text));
+        Assert.Equal("rewarded " + placement, Assert.Single(ads.Requests));
+        ads.CloseEarly();
         Assert.True(IsOpen(GUINames3th.SelectTeam));
         Assert.False(IsOpen(GUINames3th.ShowRole));
         Assert.True(Player.isHuman);

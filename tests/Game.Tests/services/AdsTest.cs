@@ -40,12 +40,7 @@ public abstract class AdsTest : GameTest
         new() { fillRate = fillRate, displayFailRate = displayFailRate, revenue = revenue, loadSeconds = loadSeconds };
 
     /// <summary>A new copy of the shipped built-in setting.</summary>
-    protected static AdsSetting Shipped()
-    {
-        Assert.True(TestAssets.Shipped.TryReadText(BuiltInAdsSettings.FileName, out string text, out string error), error);
-        Assert.True(GameData.TryParse(BuiltInAdsSettings.FileName, text, out BuiltInAdsSettings builtIn, out error), error);
-        return builtIn.androidSetting;
-    }
+    protected static AdsSetting Shipped() => TestAdNetwork.ShippedSetting();
 
     /// <summary>The shipped setting with the app-open ads off (most cases are about the other formats).</summary>
     protected static AdsSetting Setting(Action<AdsSetting> change = null)

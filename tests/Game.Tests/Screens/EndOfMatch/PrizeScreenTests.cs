@@ -46,8 +46,9 @@ public class PrizeScreenTests : EndScreenTest
     [Fact]
     public void Three_openings_then_three_more_for_an_ad_then_three_more_until_all_nine_are_open()
     {
+        var ads = UseAdNetwork();
         var prize = EnterWithKeys(3);
-        var ads = InstallHeldAds();
+        ads.Ready();
         Assert.Equal(PrizeGUI3th.BoxCount, prize.boxs.Count);
         for (int round = 0; round < 3; round++)
         {
@@ -62,10 +63,10 @@ public class PrizeScreenTests : EndScreenTest
             Assert.Equal(round < 2, prize.moreKeyButton.Object.ActiveSelf);
             if (round == 2) break;
             prize.moreKeyButton.Click();
-            ads.FinishReward(false); // an unwatched ad changes nothing
+            ads.CloseEarly(); // an unwatched ad changes nothing
             Assert.Equal(0, prize.keyCount);
             prize.moreKeyButton.Click();
-            ads.FinishReward(true);
+            ads.WatchToTheEnd();
             Assert.Equal(3, prize.keyCount);
             Assert.False(prize.moreKeyButton.Object.ActiveSelf);
         }

@@ -60,13 +60,14 @@ public class RewardPopupTests : EndScreenTest
     }
 
     [Theory]
-    [InlineData(null, true)]   // no ad manager: unlocked at once
+    [InlineData(null, true)]   // no ad network: unlocked at once
     [InlineData(true, true)]
     [InlineData(false, false)]
     public void Get_it_unlocks_the_item_for_a_watched_ad(bool? watched, bool unlocked)
     {
+        var ads = watched.HasValue ? UseAdNetwork() : null;
         StartAtHome();
-        var ads = watched.HasValue ? InstallHeldAds() : null;
+        ads?.Ready();
         var item = Locked(SkinType.Skin);
         Gui.ShowGUI(GUINames3th.Reward, new object[] { RewardType3th.Skin, item, true });
         Screen<RewardGUI3th>(GUINames3th.Reward).getItButton.Click();
@@ -74,7 +75,8 @@ public class RewardPopupTests : EndScreenTest
         if (ads != null)
         {
             Assert.Equal("rewarded get_reward", Assert.Single(ads.Requests));
-            ads.FinishReward(watched.Value);
+            if (watched.Value) ads.WatchToTheEnd();
+            else ads.CloseEarly();
         }
         Assert.Equal(unlocked, Data.IsUnLockSkin(item));
     }

@@ -86,8 +86,9 @@ public class WinScreenTests : EndScreenTest
     [Fact]
     public void The_plain_collect_grows_in_after_a_moment_and_an_incomplete_ad_falls_back_to_it()
     {
+        var ads = UseAdNetwork();
         AtHomeOn("Level 5", 5, coins: 0);
-        var ads = InstallHeldAds();
+        ads.Ready();
         Gui.ShowGUI(GUINames3th.Win, new object[] { 100 });
         var win = Screen<WinGUI3th>(GUINames3th.Win);
         host.Step();
@@ -97,14 +98,14 @@ public class WinScreenTests : EndScreenTest
 
         win.collectMultipleCoinButton.Click();
         Assert.Equal("rewarded win", Assert.Single(ads.Requests));
-        ads.FinishReward(false);
+        ads.CloseEarly();
         Assert.Equal(100, Data.Coin);
         host.StepSeconds(FlightSeconds);
         // Past level 3 with the tutorial passed, the plain collect's interstitial comes before the load.
         Assert.Equal("interstitial collect_100_coin", ads.Requests[1]);
         Assert.False(IsOpen(GUINames3th.Win));
         Assert.Equal("Level 5", host.Scenes.ActiveName);
-        ads.CloseFull();
+        ads.CloseInterstitial();
         host.Step();
         Assert.Equal("Level 6", host.Scenes.ActiveName);
         Assert.Equal(100, Data.Coin);
@@ -115,8 +116,9 @@ public class WinScreenTests : EndScreenTest
     [InlineData(5, false)]
     public void No_interstitial_at_level_3_or_below_or_before_the_tutorial_is_passed(int level, bool passed)
     {
+        var ads = UseAdNetwork();
         AtHomeOn(passed ? "Level " + level : "Tutorial 1", level, passed);
-        var ads = InstallHeldAds();
+        ads.Ready();
         var win = ShowWin();
         Collect(win);
         Assert.Empty(ads.Requests);
