@@ -15,12 +15,13 @@ public sealed class TestAdNetwork
 
     readonly HeadlessHost host;
 
-    public TestAdNetwork(HeadlessHost host)
+    /// <param name="videoSeconds">How long a rewarded video plays before its reward (a case may need it to outlast something).</param>
+    public TestAdNetwork(HeadlessHost host, float videoSeconds = VideoSeconds)
     {
         this.host = host;
         Network = new LocalAdNetwork(new LocalAdNetworkTuning
         {
-            initSeconds = 0, interstitialCountdownSeconds = CountdownSeconds, rewardedSeconds = VideoSeconds,
+            initSeconds = 0, interstitialCountdownSeconds = CountdownSeconds, rewardedSeconds = videoSeconds,
             banner = Fills(), interstitial = Fills(), rewarded = Fills(), appOpen = Fills(),
         });
         host.Engine.GetSystem<ServiceClients>().LocalNetwork = Network;
@@ -58,7 +59,11 @@ public sealed class TestAdNetwork
     {
         Assert.Null(AdManager.Ins);
         if (LogEventManager.Ins == null) new SceneObject("LogEventManager").AddComponent<LogEventManager>();
-        new SceneObject("AdManager").AddComponent<AdManager>();
+        // Without the first scene there is no remote configuration to wait for: the built-in setting goes.
+        var obj = new SceneObject("AdManager");
+        obj.SetActive(false);
+        obj.AddComponent<AdManager>().UseBuiltIn(new BuiltInAdsSettings { androidSetting = Setting(), isAutoLoadFull = true });
+        obj.SetActive(true);
         return Ready();
     }
 
@@ -81,7 +86,7 @@ public sealed class TestAdNetwork
     public void WatchToTheEnd()
     {
         Assert.Equal(AdSlot.Rewarded, Overlay.Current?.Slot);
-        host.StepSeconds(VideoSeconds + 0.1f);
+        host.StepSeconds(Network.Tuning.rewardedSeconds + 0.1f);
         Overlay.rewardedClose.Click();
         Answered();
     }

@@ -64,7 +64,7 @@ public partial class AdManager
     /// after the ad closes or fails to display, or one frame after this call when none is shown; a later
     /// call before then replaces it.
     /// </summary>
-    public virtual void ShowFull(string location, Action callback)
+    public void ShowFull(string location, Action callback)
     {
         OnFullClosed = callback;
         if (IsAdsInited)
@@ -141,7 +141,7 @@ public partial class AdManager
     /// one frame after a close before it; during the call, false when no video is ready (one is asked
     /// for) and true when the setting uses no ad network. A video that fails to display calls nothing.
     /// </summary>
-    public virtual void ShowRewardedVideo(string location, Action<bool> callback)
+    public void ShowRewardedVideo(string location, Action<bool> callback)
     {
         OnCompleteMethod = callback;
         triggerCompleteMethod = true;

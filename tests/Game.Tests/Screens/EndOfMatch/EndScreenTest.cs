@@ -3,8 +3,7 @@ using Spook;
 
 /// <summary>
 /// The game from its first scene at home on empty level scenes, with helpers to play out the end of
-/// a match: the win screen shown as the match shows it, its collects, and ad managers that answer
-/// as a test tells them.
+/// a match: the win screen shown as the match shows it, and its collects.
 /// </summary>
 public abstract class EndScreenTest : ScreenTest
 {
@@ -47,41 +46,5 @@ public abstract class EndScreenTest : ScreenTest
     {
         Settings.SetString(PlayerPrefsKeys.CURRENT_REWARD_SKIN_ID, item.ID);
         Settings.SetInt(PlayerPrefsKeys.SKIN_REWARD_PROGRESS, wins);
-    }
-
-    protected HeldAds InstallHeldAds() => Create<HeldAds>("AdManager");
-}
-
-/// <summary>An ad manager whose ads stay open until the test answers them.</summary>
-public sealed class HeldAds : AdManager
-{
-    public readonly List<string> Requests = new();
-    public Action<bool> PendingReward;
-    public Action PendingFull;
-
-    public override void ShowRewardedVideo(string placement, Action<bool> callback)
-    {
-        Requests.Add("rewarded " + placement);
-        PendingReward = callback;
-    }
-
-    public override void ShowFull(string placement, Action onClosed)
-    {
-        Requests.Add("interstitial " + placement);
-        PendingFull = onClosed;
-    }
-
-    public void FinishReward(bool watched)
-    {
-        var done = PendingReward;
-        PendingReward = null;
-        done?.Invoke(watched);
-    }
-
-    public void CloseFull()
-    {
-        var done = PendingFull;
-        PendingFull = null;
-        done?.Invoke();
     }
 }

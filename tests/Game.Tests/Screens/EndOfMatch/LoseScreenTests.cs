@@ -138,13 +138,13 @@ public class LoseScreenTests : MatchTest
     public void Past_level_3_the_decline_shows_an_interstitial_first(int level, bool interstitial)
     {
         Room(level);
-        var ads = Create<HeldAds>("AdManager");
+        var ads = new TestAdNetwork(host).StartManager();
         Die(human: true);
         host.StepSeconds(2.1f);
         Lose.noThanksButton.Click();
         Assert.Equal(interstitial ? new[] { "interstitial lose_level_" + level } : Array.Empty<string>(), ads.Requests);
         Assert.Equal(!interstitial, !LoseOpen);
-        ads.CloseFull();
+        if (interstitial) ads.CloseInterstitial();
         Assert.False(LoseOpen);
         Assert.Contains(Opened, o => o.Name == GUINames3th.Home);
     }
@@ -155,7 +155,8 @@ public class LoseScreenTests : MatchTest
     public void The_countdown_ending_during_the_revive_ad_waits_for_its_result(bool watched)
     {
         Room();
-        var ads = Create<HeldAds>("AdManager");
+        // The video outlasts the ring, so it ends while the player is still deciding.
+        var ads = new TestAdNetwork(host, videoSeconds: Lose.timeWaitRevive + 3f).StartManager();
         Die(human: true);
         Lose.reviveButton.Click();
         Assert.Equal("rewarded revive", Assert.Single(ads.Requests));
@@ -166,7 +167,8 @@ public class LoseScreenTests : MatchTest
         Lose.noThanksButton.Click(); // the ad is still deciding
         Assert.Single(ads.Requests);
 
-        ads.FinishReward(watched);
+        if (watched) ads.WatchToTheEnd();
+        else ads.CloseEarly();
         Assert.Equal(1f, Engine.Time.TimeScale);
         Assert.False(LoseOpen);
         Assert.Equal(watched, Player.isAlive);
