@@ -40,4 +40,20 @@ static class GameProcess
         p.WaitForExit();
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
+
+    /// <summary>The shipped setting's app-open member, and the same turned off.</summary>
+    public const string AppOpenOn = "\"IsUseAppOpenAd\":true", AppOpenOff = "\"IsUseAppOpenAd\":false";
+
+    /// <summary>A remote configuration file holding the shipped ads setting with one member changed.</summary>
+    public static string RemoteSetting(string folder, string from, string to)
+    {
+        Directory.CreateDirectory(folder);
+        var shipped = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "ads-setting.json")),
+            new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip });
+        var setting = shipped.RootElement.GetProperty("androidSetting").GetRawText().Replace(" ", "").Replace("\n", "");
+        Assert.Contains(from, setting);
+        var path = Path.Combine(folder, "remote.json");
+        File.WriteAllText(path, System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["haunt_hunt_ads"] = setting.Replace(from, to) }));
+        return path;
+    }
 }

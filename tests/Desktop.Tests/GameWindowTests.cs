@@ -13,7 +13,7 @@ public class GameWindowTests : IClassFixture<XvfbDisplay>
         var data = Path.Combine(Path.GetTempPath(), "hh-game-" + Guid.NewGuid().ToString("N"));
         var png = Path.Combine(data, "home.png");
         // The run's first app-open card would cover home: the remote configuration turns those off.
-        var remote = RemoteSetting(data, "\"IsUseAppOpenAd\":true", "\"IsUseAppOpenAd\":false");
+        var remote = GameProcess.RemoteSetting(data, GameProcess.AppOpenOn, GameProcess.AppOpenOff);
         var r = GameProcess.Run(new[] { "--frames", "420", "--screenshot", png, "--data-dir", data, "--fixed-step", "--remote-config", remote },
             new Dictionary<string, string> { ["DISPLAY"] = display.Display });
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
@@ -50,18 +50,5 @@ public class GameWindowTests : IClassFixture<XvfbDisplay>
         var image = PngImage.Load(png);
         var button = image.Pixel(image.Width * 450 / 1280, image.Height * 557 / 720);
         Assert.True(button.G > 150 && button.G > button.R + 40 && button.G > button.B + 40, $"continue button pixel {button}");
-    }
-
-    /// <summary>A remote configuration file holding the shipped ads setting with one member changed.</summary>
-    static string RemoteSetting(string folder, string from, string to)
-    {
-        Directory.CreateDirectory(folder);
-        var shipped = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "ads-setting.json")),
-            new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip });
-        var setting = shipped.RootElement.GetProperty("androidSetting").GetRawText().Replace(" ", "").Replace("\n", "");
-        Assert.Contains(from, setting);
-        var path = Path.Combine(folder, "remote.json");
-        File.WriteAllText(path, System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["haunt_hunt_ads"] = setting.Replace(from, to) }));
-        return path;
     }
 }

@@ -18,6 +18,8 @@ public sealed class GamepadPlayTests : IDisposable
         // Past the tutorials, where the team choice is the player's own.
         host.Engine.Settings.SetInt(PlayerPrefsKeys.CurLevelKey, 2);
         host.Engine.Settings.SetInt(PlayerPrefsKeys.IsPassedTutorialKey, 1);
+        // The pad is what this case is about: a stored ads setting without the ad network pays the side and the invisibility at once.
+        host.Engine.Settings.SetString(StaticClass.ADS_SETTING, new API.Ads.AdsSetting().ToJson());
         host.Boot(new HauntHuntGame());
         input = host.Engine.GetSystem<InputState>();
     }

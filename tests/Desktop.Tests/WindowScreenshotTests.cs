@@ -100,7 +100,10 @@ public class WindowScreenshotTests : IClassFixture<XvfbDisplay>
     [Fact]
     public void Home_in_a_narrow_window_keeps_its_size_and_draws_every_part()
     {
-        var image = Shoot(240, null, out var data, "--size", "540x720");
+        // The run's first app-open card would cover home: the remote configuration turns those off.
+        string folder = Path.Combine(Path.GetTempPath(), "hh-remote-" + Guid.NewGuid().ToString("N"));
+        var remote = GameProcess.RemoteSetting(folder, GameProcess.AppOpenOn, GameProcess.AppOpenOff);
+        var image = Shoot(240, null, out var data, "--size", "540x720", "--remote-config", remote);
         Assert.Equal((540, 720), (image.Width, image.Height));
         AssertColourful(image);
         // PLAY stands above the upgrade cards: its green in the middle, over the cards' row.
