@@ -19,6 +19,8 @@ public sealed record Options
     public bool LogToConsole { get; init; }
     /// <summary>The window steps the game clock by exactly 1/60 s a frame, so a frame number always shows the same picture.</summary>
     public bool FixedStep { get; init; }
+    /// <summary>The window's size at start (width, height); null opens it at 1280 × 720.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
 
@@ -49,6 +51,7 @@ public static class CommandLine
           --showcase         show the host's own test scene instead of the game
           --log              also print the debug log to the console
           --fixed-step       step the window's game clock by exactly 1/60 s a frame, drawing as fast as it goes (repeatable screenshots)
+          --size WxH         open the window at that size (540x540 at least), e.g. --size 540x720
           --help             show this text
           --version          show the version
         """;
@@ -86,6 +89,9 @@ public static class CommandLine
                     var shot = Value();
                     if (string.IsNullOrWhiteSpace(shot)) return Fail("--screenshot needs a file path");
                     o = o with { ScreenshotPath = shot }; break;
+                case "--size":
+                    if (!TrySize(Value(), out var size)) return Fail($"--size needs a width and a height like 800x600, at least {MinWidth}x{MinHeight}");
+                    o = o with { WindowSize = size }; break;
                 case "--data-dir":
                     var dir = Value();
                     if (string.IsNullOrWhiteSpace(dir)) return Fail("--data-dir needs a folder");
@@ -97,6 +103,18 @@ public static class CommandLine
         if (!o.Autoplay && (o.Matches != null || o.Side != AutoplaySide.Alternate)) return Fail("--matches and --side only go with --autoplay");
         if (o.Autoplay && o.Startup != StartupKind.Game) return Fail("--autoplay plays the game: it cannot be used with --gallery or --showcase");
         return new ParseResult(o, null);
+    }
+
+    /// <summary>The smallest window the screens are laid out for.</summary>
+    public const int MinWidth = 540, MinHeight = 540;
+
+    static bool TrySize(string text, out (int, int) size)
+    {
+        size = default;
+        var parts = text?.Split('x');
+        if (parts is not { Length: 2 } || !TryCount(parts[0], MinWidth, out int w) || !TryCount(parts[1], MinHeight, out int h)) return false;
+        size = (w, h);
+        return true;
     }
 
     static bool TryCount(string text, int min, out int value) =>

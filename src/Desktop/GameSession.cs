@@ -30,8 +30,8 @@ sealed class GameSession : IDisposable
     /// <summary>The bot playing this run, or null when a person plays.</summary>
     public Autoplayer Autoplay { get; }
 
-    /// <summary>The run should go on: the bot, if any, has not finished.</summary>
-    public bool Running => Autoplay == null || !Autoplay.Finished;
+    /// <summary>The run should go on: the game did not ask to quit and the bot, if any, has not finished.</summary>
+    public bool Running => !Engine.QuitRequested && (Autoplay == null || !Autoplay.Finished);
 
     /// <summary>Ends a bot's run: its one line on the console and in the log, and the exit code it earns.</summary>
     public int EndAutoplay(int frames)

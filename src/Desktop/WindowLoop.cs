@@ -10,8 +10,12 @@ namespace HauntHunt.Desktop;
 
 /// <summary>
 /// The game in a resizable window: read input, step the engine, draw the scene and the UI, at the
-/// clock's target frame rate (60 when the game sets none). F11 toggles full screen (borderless, at the desktop's resolution), F12 saves a
-/// screenshot into the data folder (a screenshot that could not be written makes the exit code 1); losing focus or minimising pauses the game.
+/// clock's target frame rate (60 when the game sets none). The window stays hidden until its first
+/// frame (the loading screen) is drawn, and cannot be made smaller than every screen needs. Full
+/// screen (borderless, at the desktop's resolution) follows the game's wish, which F11 flips; F12
+/// saves a screenshot into the data folder and says so for a moment (a screenshot that could not be
+/// written makes the exit code 1); losing focus or minimising pauses the game; the game's quit
+/// closes the window.
 /// </summary>
 static class WindowLoop
 {
@@ -21,19 +25,22 @@ static class WindowLoop
     public static int Run(Options options, DataFolder dataFolder)
     {
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-        Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow);
-        Rl.Raylib.InitWindow(Width, Height, Title);
+        Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.HiddenWindow);
+        var (width, height) = options.WindowSize ?? (Width, Height);
+        Rl.Raylib.InitWindow(width, height, Title);
         if (!Rl.Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("the window could not be opened (no OpenGL 3.3?)");
             return ExitCodes.CannotStart;
         }
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
+        Rl.Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
 
         var renderer = new FrameRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
         var session = new GameSession(options, dataFolder, new DesktopPlatform(), renderer.Font, options.FixedStep ? 1f / 60f : null, RaylibAudioDevice.Open());
         int appliedRate = -1, frames = 0, autoplayCode = ExitCodes.Ok;
-        bool paused = false, shotsLost = false;
+        bool paused = false, shotsLost = false, fullScreen = false, handCursor = false;
+        var note = new WindowNote();
         var clock = Stopwatch.StartNew();
         var window = Stopwatch.StartNew();
         try
@@ -44,8 +51,8 @@ static class WindowLoop
                 int rate = options.FixedStep ? 0 : session.Engine.Time.TargetFrameRate > 0 ? session.Engine.Time.TargetFrameRate : DefaultFrameRate;
                 if (rate != appliedRate) { Rl.Raylib.SetTargetFPS(rate); appliedRate = rate; }
 
-                // A bot plays on while a person watching looks elsewhere.
-                bool away = session.Autoplay == null && (Rl.Raylib.IsWindowMinimized() || !Rl.Raylib.IsWindowFocused());
+                // Until its first frame is shown the window has no focus to lose; a bot plays on while a person watching looks elsewhere.
+                bool away = frames > 0 && session.Autoplay == null && (Rl.Raylib.IsWindowMinimized() || !Rl.Raylib.IsWindowFocused());
                 if (away != paused)
                 {
                     paused = away;
@@ -53,6 +60,7 @@ static class WindowLoop
                     session.Engine.SetApplicationPaused(paused);
                 }
 
+                var wish = session.Engine.Window;
                 if (session.Autoplay != null)
                 {
                     // The bot's hands are the input; the window only gives its size.
@@ -61,9 +69,21 @@ static class WindowLoop
                 }
                 else
                 {
-                    WindowInput.Read(session.Input);
-                    if (session.Input.WentDown(Key.F11)) Rl.Raylib.ToggleBorderlessWindowed();
+                    WindowInput.Read(session.Input, !away);
+                    if (session.Input.WentDown(Key.F11)) wish.FullScreen = !wish.FullScreen;
                     session.Engine.Step();
+                }
+                if (wish.FullScreen != fullScreen)
+                {
+                    Rl.Raylib.ToggleBorderlessWindowed();
+                    fullScreen = wish.FullScreen;
+                    Log.Info(fullScreen ? "full screen" : "windowed");
+                }
+                bool overButton = session.Engine.GetSystem<UiSystem>().IsPointerOverButton;
+                if (overButton != handCursor)
+                {
+                    Rl.Raylib.SetMouseCursor(overButton ? Rl.MouseCursor.PointingHand : Rl.MouseCursor.Default);
+                    handCursor = overButton;
                 }
 
                 Rl.Raylib.BeginDrawing();
@@ -71,8 +91,16 @@ static class WindowLoop
                 frames++;
                 bool last = options.Frames != null && frames >= options.Frames;
                 if (last && options.ScreenshotPath != null) shotsLost |= !Screenshot.Save(options.ScreenshotPath);
-                if (session.Input.WentDown(Key.F12)) shotsLost |= !Screenshot.Save(Screenshot.NextName(dataFolder.Path, DateTime.Now));
+                if (session.Input.WentDown(Key.F12))
+                {
+                    bool saved = Screenshot.Save(Screenshot.NextName(dataFolder.Path, DateTime.Now));
+                    shotsLost |= !saved;
+                    note.Show(saved ? "Screenshot saved" : "Screenshot could not be saved", clock.Elapsed.TotalSeconds);
+                }
+                // Drawn after the screenshot is taken, so the note never shows in the picture.
+                renderer.DrawNote(note.Text(clock.Elapsed.TotalSeconds));
                 Rl.Raylib.EndDrawing();
+                if (frames == 1) Rl.Raylib.ClearWindowState(Rl.ConfigFlags.HiddenWindow);
                 if (frames % 600 == 0)
                 {
                     Log.Info($"frame {frames}: {600 / window.Elapsed.TotalSeconds:0.0} fps over the last 600 frames, {renderer.DrawCalls} draw calls");
@@ -92,4 +120,17 @@ static class WindowLoop
         // A screenshot that was asked for and not written fails the run, so scripts and tests notice.
         return autoplayCode != ExitCodes.Ok ? autoplayCode : shotsLost ? ExitCodes.ScreenshotLost : ExitCodes.Ok;
     }
+}
+
+/// <summary>A short message over the game for a couple of seconds (what F12 did).</summary>
+sealed class WindowNote
+{
+    public const double Seconds = 2.0;
+    string text;
+    double shownAt;
+
+    public void Show(string message, double now) { text = message; shownAt = now; }
+
+    /// <summary>The message while it is due, else null.</summary>
+    public string Text(double now) => text != null && now - shownAt < Seconds ? text : null;
 }

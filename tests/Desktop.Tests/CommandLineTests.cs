@@ -7,9 +7,9 @@ public class CommandLineTests
     [Fact]
     public void Every_option_is_read()
     {
-        var r = CommandLine.Parse(new[] { "--headless", "--frames", "30", "--screenshot", "a.png", "--data-dir", "/tmp/d", "--seed", "-4", "--gallery", "--log", "--fixed-step" });
+        var r = CommandLine.Parse(new[] { "--headless", "--frames", "30", "--screenshot", "a.png", "--data-dir", "/tmp/d", "--seed", "-4", "--gallery", "--log", "--fixed-step", "--size", "800x600" });
         Assert.True(r.Ok, r.Error);
-        Assert.Equal(new Options { Headless = true, Frames = 30, ScreenshotPath = "a.png", DataDirectory = "/tmp/d", Seed = -4, Gallery = true, LogToConsole = true, FixedStep = true }, r.Options);
+        Assert.Equal(new Options { Headless = true, Frames = 30, ScreenshotPath = "a.png", DataDirectory = "/tmp/d", Seed = -4, Gallery = true, LogToConsole = true, FixedStep = true, WindowSize = (800, 600) }, r.Options);
     }
 
     [Theory]
@@ -55,6 +55,9 @@ public class CommandLineTests
     [InlineData("--screenshot needs a file path", "--screenshot", "--headless")]
     [InlineData("--data-dir needs a folder", "--data-dir")]
     [InlineData("--gallery and --showcase cannot be used together", "--gallery", "--showcase")]
+    [InlineData("--size needs a width and a height like 800x600, at least 540x540", "--size", "500x720")]
+    [InlineData("--size needs a width and a height like 800x600, at least 540x540", "--size", "800")]
+    [InlineData("--size needs a width and a height like 800x600, at least 540x540", "--size", "800x600x2")]
     public void Bad_arguments_name_the_problem(string error, params string[] args)
     {
         var r = CommandLine.Parse(args);

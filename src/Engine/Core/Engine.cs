@@ -173,6 +173,20 @@ public sealed class Engine : IDisposable
 
     public bool IsApplicationPaused => pausedState;
 
+    /// <summary>Set once the game asked to quit; the host ends its loop after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the game after this frame (the window closes, a headless run ends).</summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        Log.Info("quit requested");
+    }
+
+    /// <summary>What the game asks of the window; the desktop host applies it every frame.</summary>
+    public WindowRequest Window { get; } = new();
+
     public void Dispose()
     {
         foreach (var s in partsByType.Values) (s as IDisposable)?.Dispose();

@@ -28,6 +28,21 @@ public sealed class InputState : EngineService
     /// <summary>Size of the window's drawing area in pixels.</summary>
     public Vector2 ScreenSize { get; set; } = new(1920, 1080);
 
+    /// <summary>An analogue walk direction (a gamepad's left stick), x right and y up, each -1..1; zero when none.</summary>
+    public Vector2 MoveStick { get; set; }
+    /// <summary>An analogue look direction (a gamepad's right stick), x right and y down, each -1..1; zero when none.</summary>
+    public Vector2 LookStick { get; set; }
+    /// <summary>How far the mouse moved this frame while the pointer is captured, in window pixels; zero otherwise.</summary>
+    public Vector2 LookDelta { get; set; }
+
+    /// <summary>
+    /// The game asks the host to capture the pointer: hidden, held in the window, its movement read as
+    /// <see cref="LookDelta"/> instead of moving the pointer. The host answers in <see cref="PointerCaptured"/>.
+    /// </summary>
+    public bool WantsPointerCapture { get; set; }
+    /// <summary>Whether the host holds the pointer captured now; while it does, the pointer is off every widget.</summary>
+    public bool PointerCaptured { get; set; }
+
     /// <summary>Begins a frame of input: what was held becomes "before".</summary>
     public void BeginFrame(Vector2 pointer, float wheel = 0f)
     {

@@ -61,6 +61,20 @@ public sealed class UiSystem : EngineSystem
     /// <summary>Whether the pointer was over any widget that catches it when this frame's input was read.</summary>
     public bool IsPointerOverUi => SceneObject.IsLive(hovered);
 
+    /// <summary>Whether the pointer was over a button that can be pressed (the host shows a pointing hand there).</summary>
+    public bool IsPointerOverButton
+    {
+        get
+        {
+            for (var o = hovered; o != null; o = o.Transform.Parent?.Owner)
+            {
+                var button = o.GetComponent<Button>();
+                if (button != null && button.IsActiveAndEnabled) return button.Interactable && button.Navigable;
+            }
+            return false;
+        }
+    }
+
     /// <summary>Whether the pointer was over the object or one of its children (nothing else on top) this frame.</summary>
     public bool IsPointerOver(SceneObject obj)
     {

@@ -4,7 +4,8 @@ using Spook;
 
 /// <summary>
 /// Starts the game: picks the scene to play from the stored progress, loads it and shows the loading
-/// screen, which hands over to the home screen. Also decides when the rate prompt is shown.
+/// screen, which hands over to the home screen. Also decides when the rate prompt is shown, and keeps
+/// the window's full-screen state in stored settings.
 /// </summary>
 public class AppManager : Singleton<AppManager>
 {
@@ -14,7 +15,13 @@ public class AppManager : Singleton<AppManager>
     /// <summary>How many times the home screen asked for the rate prompt since start; memory only.</summary>
     public int playtimeCount;
 
-    protected override void SetUp() => playtimeCount = 0;
+    protected override void SetUp()
+    {
+        playtimeCount = 0;
+        DisplaySettings.ApplyStored();
+    }
+
+    protected override void OnFrame() => DisplaySettings.KeepStored();
 
     protected override void OnFirstFrame()
     {

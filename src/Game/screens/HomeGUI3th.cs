@@ -14,6 +14,8 @@ public partial class HomeGUI3th : BaseGUI
     const string AttackSpeed = "attack_speed";
 
     public Button spinButton, settingButton, removeAdsButton, shopButton, playButton;
+    /// <summary>Asks whether to quit the game (Escape on home presses it).</summary>
+    public Button quitButton;
     /// <summary>Ad marker of the move-speed upgrade: shown while the coins are below its price.</summary>
     public Button spads;
     /// <summary>Ad marker of the attack-speed upgrade.</summary>
@@ -28,6 +30,8 @@ public partial class HomeGUI3th : BaseGUI
     public List<Image> keyIcons = new();
     /// <summary>First: empty slot; second: collected key.</summary>
     public List<Sprite> keySprites = new();
+    /// <summary>Played when a coin purchase is refused (too few coins, or the upgrade is at its top).</summary>
+    public AudioClip refuseAudioClip;
 
     public static Action OnChangeLevel;
     /// <summary>A move-speed level was bought (or the match started and the caption needs refreshing).</summary>
@@ -38,6 +42,9 @@ public partial class HomeGUI3th : BaseGUI
 
     static DynamicData3th Data => DynamicData3th.ins;
 
+    public override Button BackButton => quitButton;
+    public override Button DefaultFocus => playButton;
+
     protected override void SetUp()
     {
         Wire(spinButton, OnClickSpinButton);
@@ -45,6 +52,7 @@ public partial class HomeGUI3th : BaseGUI
         Wire(removeAdsButton, OnClickRemoveAdsButton);
         Wire(shopButton, OnClickShopButton);
         Wire(playButton, OnPlayButton);
+        Wire(quitButton, OnClickQuitButton);
         Wire(upgradeAttackSpeedButton, () => OnClickUpgradeAttackSpeed(false));
         Wire(upgradeMoveSpeedButton, () => OnClickUpgradeMoveSpeed(false));
         Wire(upgradeAttackSpeedWithAdsButton, () => OnClickUpgradeAttackSpeed(true));
@@ -54,7 +62,12 @@ public partial class HomeGUI3th : BaseGUI
         OnChangeLevel += UpdateLevelText;
         OnBuyMoveSpeed += UpdateMoveSpeedLvText;
         OnBuyAttackSpeed += UpdateAttackSpeedLvText;
-        if (Data != null) Data.OnKeyChange += OnKeyNumChange;
+        if (Data != null)
+        {
+            Data.OnKeyChange += OnKeyNumChange;
+            // Coins earned or spent anywhere while home shows change which offers make sense.
+            Data.OnCoinChange += RefreshUpgradeOffers;
+        }
         else Log.Error("HomeGUI3th: no progress store; keys, level and upgrades are not shown");
 
         OnKeyNumChange();
@@ -77,8 +90,7 @@ public partial class HomeGUI3th : BaseGUI
 
     protected override void OnEnabled()
     {
-        CheckIfHaveEnoughCoin(MoveSpeed);
-        CheckIfHaveEnoughCoin(AttackSpeed);
+        RefreshUpgradeOffers();
         AppManager.Ins?.ShowRateIfPossible();
     }
 
@@ -89,6 +101,13 @@ public partial class HomeGUI3th : BaseGUI
     void OnClickShopButton() => Leave(AdPlacements.OpenShop, GUINames3th.Shop);
     void OnPlayButton() => Leave(null, GUINames3th.SelectTeam);
     void OnClickRemoveAdsButton() => AudioManager.Ins?.PlayButtonClickSFX();
+
+    /// <summary>Home stays open under the question, so "stay" comes straight back to it.</summary>
+    void OnClickQuitButton()
+    {
+        AudioManager.Ins?.PlayButtonClickSFX();
+        GUIController.Ins?.ShowGUI(GUINames3th.Quit);
+    }
     void TestAds() { }
 
     /// <summary>Closes home and opens <paramref name="target"/>, after an interstitial once past level 3 (none without a placement).</summary>
@@ -113,20 +132,49 @@ public partial class HomeGUI3th : BaseGUI
     void Upgrade(bool hasAds, string placement, Action<bool> buy, string type)
     {
         AudioManager.Ins?.PlayButtonClickSFX();
+        if (!hasAds && Data != null && !CanPay(type)) Refuse(type);
         if (hasAds) AdActions.Rewarded(placement, () => buy(true));
         else buy(false);
-        CheckIfHaveEnoughCoin(type);
+        RefreshUpgradeOffers();
     }
 
-    /// <summary>Shows an upgrade's ad button exactly while the coins are below its price.</summary>
+    /// <summary>A refused purchase says so: its price shakes and the refusal sounds.</summary>
+    void Refuse(string type)
+    {
+        var price = type == MoveSpeed ? moveSpeedPriceText : attackSpeedPriceText;
+        UiShake.Shake(price?.Rect);
+        if (refuseAudioClip != null) AudioManager.Ins?.PlaySFX(refuseAudioClip);
+    }
+
+    /// <summary>Whether the coins buy the upgrade's next level now.</summary>
+    bool CanPay(string type)
+    {
+        var (level, cost) = LevelAndCost(type);
+        return level < DynamicData3th.MaxUpgradeLevel && Data.Coin >= cost;
+    }
+
+    (int level, int cost) LevelAndCost(string type) => type == MoveSpeed
+        ? (PlayerPrefsExtension.GetInt(PlayerPrefsKeys.MoveSpeedLevelKey, 0), Data.moveSpeedCost)
+        : (PlayerPrefsExtension.GetInt(PlayerPrefsKeys.AttackSpeedLevelKey, 0), Data.attackSpeedCost);
+
+    /// <summary>Both upgrades' ad buttons and markers, each against its own price.</summary>
+    void RefreshUpgradeOffers()
+    {
+        CheckIfHaveEnoughCoin(MoveSpeed);
+        CheckIfHaveEnoughCoin(AttackSpeed);
+    }
+
+    /// <summary>
+    /// Shows an upgrade's ad button and its marker exactly while the coins are below its price; an
+    /// upgrade at its top level offers nothing more.
+    /// </summary>
     public void CheckIfHaveEnoughCoin(string type)
     {
-        if (Data == null) return;
-        switch (type)
-        {
-            case MoveSpeed: SetShown(upgradeMoveSpeedWithAdsButton, Data.Coin < Data.moveSpeedCost); break;
-            case AttackSpeed: SetShown(upgradeAttackSpeedWithAdsButton, Data.Coin < Data.attackSpeedCost); break;
-        }
+        if (Data == null || (type != MoveSpeed && type != AttackSpeed)) return;
+        var (level, cost) = LevelAndCost(type);
+        bool offer = level < DynamicData3th.MaxUpgradeLevel && Data.Coin < cost;
+        if (type == MoveSpeed) { SetShown(upgradeMoveSpeedWithAdsButton, offer); SetShown(spads, offer); }
+        else { SetShown(upgradeAttackSpeedWithAdsButton, offer); SetShown(atads, offer); }
     }
 
     static void SetShown(Component c, bool shown)
@@ -150,14 +198,14 @@ public partial class HomeGUI3th : BaseGUI
     public void UpdateMoveSpeedLvText()
     {
         ShowUpgrade(PlayerPrefsKeys.MoveSpeedLevelKey, moveSpeedLvText, moveSpeedPriceText, Data?.moveSpeedCost ?? 0);
-        // After one upgrade, the other one may no longer be affordable.
-        if (Data != null && Data.Coin < Data.attackSpeedCost) SetShown(atads, true);
+        // After one upgrade, the other one may be out of reach now (or, after a free level, in reach).
+        RefreshUpgradeOffers();
     }
 
     public void UpdateAttackSpeedLvText()
     {
         ShowUpgrade(PlayerPrefsKeys.AttackSpeedLevelKey, attackSpeedLvText, attackSpeedPriceText, Data?.attackSpeedCost ?? 0);
-        if (Data != null && Data.Coin < Data.moveSpeedCost) SetShown(spads, true);
+        RefreshUpgradeOffers();
     }
 
     static void ShowUpgrade(string levelKey, Text levelCaption, Text priceCaption, int cost)

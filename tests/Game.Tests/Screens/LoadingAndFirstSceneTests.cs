@@ -120,9 +120,10 @@ public class FirstSceneTests : ScreenTest
     public void The_first_scene_holds_the_long_lived_objects_and_the_screen_templates()
     {
         StartGame();
-        foreach (var name in new[] { "Main Camera", "DynamicData3th", "AudioManager", "GUIController", "AppManager" })
+        foreach (var name in new[] { "Main Camera", "DynamicData3th", "AudioManager", "GUIController", "AppManager", "MenuNavigator" })
             Assert.True(SceneObject.IsLive(host.Scenes.FindObject(name)), name);
-        Assert.Equal(new[] { GUINames3th.Loading, GUINames3th.Home, GUINames3th.Setting, GUINames3th.Rate },
+        Assert.Equal(new[] { GUINames3th.Loading, GUINames3th.Home, GUINames3th.Setting, GUINames3th.Rate, GUINames3th.Quit,
+                GUINames3th.SelectTeam, GUINames3th.ShowRole, GUINames3th.GamePlay, GUINames3th.Pause },
             Gui.templateGuis.Select(t => t.Object.Name));
         Assert.All(Gui.templateGuis, t => Assert.True(t.Object.IsTemplatePart && !t.Object.ActiveSelf));
         Assert.Same(Camera.Main, Gui.mainCamera);

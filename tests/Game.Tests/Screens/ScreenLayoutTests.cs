@@ -17,8 +17,9 @@ public class ScreenLayoutTests : ScreenTest
 
     static ScreenLayoutTests()
     {
-        foreach (var screen in new[] { GUINames3th.Loading, GUINames3th.Home, RichHome, UnsavedHome, GUINames3th.Setting, GUINames3th.Rate })
-            foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (2560, 1080), (1024, 768) })
+        foreach (var screen in new[] { GUINames3th.Loading, GUINames3th.Home, RichHome, UnsavedHome, GUINames3th.Setting, GUINames3th.Rate, GUINames3th.Quit,
+                     GUINames3th.SelectTeam, GUINames3th.ShowRole, GUINames3th.GamePlay, GUINames3th.Pause })
+            foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (2560, 1080), (1024, 768), (540, 720), (800, 600), (540, 540), (540, 1200), (3440, 1000) })
                 Cases.Add(screen, w, h);
     }
 
@@ -68,9 +69,23 @@ public class ScreenLayoutTests : ScreenTest
         Data.IsFinalLevel = false;
         if (screenName is GUINames3th.Home or UnsavedHome) return home;
         if (screenName == GUINames3th.Setting) home.settingButton.Click();
-        else Gui.ShowGUI(screenName);
+        else if (screenName == GUINames3th.SelectTeam) home.playButton.Click();
+        else
+        {
+            if (screenName is GUINames3th.GamePlay or GUINames3th.Pause) home.Close(null);
+            Gui.ShowGUI(screenName);
+        }
+        if (screenName == GUINames3th.ShowRole) ShowLongestRole();
         host.StepSeconds(0.6f); // popped in
         return Screen<BaseGUI>(screenName);
+    }
+
+    /// <summary>The role reveal showing the role with the longest name a player can be given.</summary>
+    void ShowLongestRole()
+    {
+        var player = Create<PlayerBrain3th>("_PLAYER_");
+        player.type = ArtKit.WeaponNames.OrderByDescending(n => n.Length).First();
+        ShowRoleGUI3th.OnUpdateUI();
     }
 
     void SavePreview(string screenName, int width, int height)

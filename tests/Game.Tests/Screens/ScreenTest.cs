@@ -59,12 +59,17 @@ public abstract class ScreenTest : GameTest
     protected void Tap(Component widget)
     {
         var rect = widget.GetComponent<RectTransform>().ScreenRect;
+        TapAt(rect.Position + rect.Size / 2);
+    }
+
+    /// <summary>Presses and releases the left button at a window pixel, one frame each.</summary>
+    protected void TapAt(System.Numerics.Vector2 pixel)
+    {
         var input = Engine.GetSystem<InputState>();
-        var centre = rect.Position + rect.Size / 2;
-        input.BeginFrame(centre);
+        input.BeginFrame(pixel);
         input.SetButton(PointerButton.Left, true);
         host.Step();
-        input.BeginFrame(centre);
+        input.BeginFrame(pixel);
         input.SetButton(PointerButton.Left, false);
         host.Step();
     }
