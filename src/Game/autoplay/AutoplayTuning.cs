@@ -25,6 +25,9 @@ public sealed record AutoplayTuning
     public IReadOnlyList<(string Screen, string[] Buttons)> Presses { get; init; } = new (string, string[])[]
     {
         (GUINames3th.Rate, new[] { "Refuse" }),
+        (GUINames3th.Quit, new[] { "Stay" }),
+        (GUINames3th.Setting, new[] { "Back" }),
+        (GUINames3th.Pause, new[] { "Resume" }),
         (GUINames3th.Reward, new[] { "Claim", "LoseIt" }),
         (GUINames3th.Prize, new[] { "Done", "Back" }),
         (GUINames3th.Win, new[] { "Collect" }),

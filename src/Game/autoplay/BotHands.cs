@@ -3,8 +3,9 @@ using Spook;
 
 /// <summary>
 /// The bot's hands on the host's input: a finger that taps a point on the screen (pressed on one
-/// frame, released on the next, as a click is), and when it is not tapping rests off every widget.
-/// The host writes these into the engine's input before each step, in place of its own devices.
+/// frame, released on the next, as a click is) and otherwise rests off every widget, and the two
+/// sticks a gamepad gives (walk and look). The host writes them into the engine's input before each
+/// step, in place of its own devices.
 /// </summary>
 public sealed class BotHands
 {
@@ -46,6 +47,8 @@ public sealed class BotHands
         input.BeginFrame(phase == TapPhase.None ? Away : point);
         input.SetButton(PointerButton.Left, phase == TapPhase.Press);
         input.SetButton(PointerButton.Right, false);
+        input.MoveStick = Walk;
+        input.LookStick = Look;
         phase = phase == TapPhase.Press ? TapPhase.Release : TapPhase.None;
     }
 }
