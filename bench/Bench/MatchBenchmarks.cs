@@ -89,8 +89,9 @@ public class CrowdedMatchBenchmarks
         var match = GameController3th.ins;
         var player = PlayerBrain3th.ins;
         player.BecomeHuman();
-        // Unseen and unhurt, so the player's crowd goes on around it for the whole measurement.
-        player.invisibleTime = float.MaxValue;
+        // Out of the ghosts' reach (off the humans' layer and list), so the match goes on around the player for the whole measurement.
+        player.Object.Layer = Layers.NameToLayer("Default");
+        HR3th.ins.ModifyList("Remove", Teams.Human, player.Transform);
         match.SwitchToCamera(CameraType.Fps);
         spawner.StartSpawnNPC();
         match.isStart = true;

@@ -23,8 +23,9 @@ sealed class GameSession : IDisposable
         if (audio != null) Engine.GetSystem<AudioSystem>().UseDevice(audio);
         Startup = GameBootstrap.For(options.Startup);
         var launch = new GameLaunch { Headless = options.Headless, Autoplay = options.Autoplay, Matches = options.Matches, Seed = options.Seed, DataDirectory = options.DataDirectory };
-        GameBoot.Start(Engine, Startup, launch, fonts);
+        // The bot counts the log's error lines from before the game starts, so a failing start counts too.
         if (options.Autoplay) Autoplay = new Autoplayer(Engine, options.Matches ?? 1, options.Side);
+        GameBoot.Start(Engine, Startup, launch, fonts);
     }
 
     /// <summary>The bot playing this run, or null when a person plays.</summary>

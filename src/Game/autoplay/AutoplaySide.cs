@@ -11,9 +11,7 @@ public enum AutoplaySide
 
 public static class AutoplaySides
 {
-    /// <summary>The words the command line takes, without regard to case.</summary>
-    public static readonly string[] Words = { Teams.Human, Teams.Ghost, SelectTeamCard.Random };
-
+    /// <summary>Reads "Human", "Ghost" or "Random", without regard to case.</summary>
     public static bool TryParse(string word, out AutoplaySide side)
     {
         side = AutoplaySide.Alternate;
@@ -33,10 +31,10 @@ public static class AutoplaySides
     };
 }
 
-/// <summary>The object names of the team choice's three cards.</summary>
+/// <summary>The object names of the team choice's three cards: each card bears its choice's word.</summary>
 public static class SelectTeamCard
 {
     public const string Human = Teams.Human;
     public const string Ghost = Teams.Ghost;
-    public const string Random = "Random";
+    public const string Random = SelectTeamGUI3th.Random;
 }

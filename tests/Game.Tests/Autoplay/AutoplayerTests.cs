@@ -63,4 +63,30 @@ public class AutoplayerTests : ScreenTest
         Assert.Equal(1, clicks);
         Assert.True(pressedOverPlay);
     }
+
+    [Theory]
+    [InlineData(AutoplaySide.Alternate, true)]
+    [InlineData(AutoplaySide.Human, true)]
+    [InlineData(AutoplaySide.Ghost, false)]
+    [InlineData(AutoplaySide.Random, null)]
+    public void Through_home_and_the_team_choice_the_bot_starts_the_match_on_the_side_it_was_asked_for(AutoplaySide side, bool? human)
+    {
+        Settings.SetInt(PlayerPrefsKeys.IsPassedTutorialKey, 1);
+        Settings.SetInt(PlayerPrefsKeys.CurLevelKey, 3);
+        host.Boot(new HauntHuntGame());
+        using var bot = new Autoplayer(Engine, 1, side);
+        bool chose = false;
+        for (int i = 0; i < 900 && !(GameController3th.ins?.isStart ?? false); i++)
+        {
+            chose |= ScreenPresses.IsOpen(GUINames3th.SelectTeam);
+            bot.Step();
+        }
+        bot.Step(); // the bot sees the start on its next look
+        Assert.True(chose, "the team choice never opened");
+        Assert.True(GameController3th.ins.isStart, "the match did not start");
+        Assert.Equal("Level 3", Engine.Scenes.ActiveName);
+        if (human != null) Assert.Equal(human, PlayerBrain3th.ins.isHuman);
+        Assert.True(IsOpen(GUINames3th.GamePlay));
+        Assert.Contains($"autoplay: match 1 starts on Level 3 as {(PlayerBrain3th.ins.isHuman ? "Human" : "Ghost")}", log.Texts);
+    }
 }
