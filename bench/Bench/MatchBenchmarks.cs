@@ -89,8 +89,8 @@ public class CrowdedMatchBenchmarks
         var match = GameController3th.ins;
         var player = PlayerBrain3th.ins;
         player.BecomeHuman();
-        // Out of the ghosts' reach (off the humans' layer and list), so the match goes on around the player for the whole measurement.
-        player.Object.Layer = Layers.NameToLayer("Default");
+        // Out of the ghosts' reach (off the humans' layer and list, on one no query asks for), so the match goes on around the player for the whole measurement.
+        player.Object.Layer = Layers.NameToLayer("Ignore Raycast");
         HR3th.ins.ModifyList("Remove", Teams.Human, player.Transform);
         match.SwitchToCamera(CameraType.Fps);
         spawner.StartSpawnNPC();

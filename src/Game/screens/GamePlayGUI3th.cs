@@ -112,6 +112,9 @@ public partial class GamePlayGUI3th : BaseGUI
         status?.Follow(player.isSpeedUp, player.speedUpTime, player.isInvisible, player.invisibleTime);
     }
 
+    /// <summary>The whole seconds the clock's text shows now.</summary>
+    [NonSerialized] double shownWholeSeconds = -1d;
+
     /// <summary>The clock's text: whole minutes and seconds, two digits each at least ("02:05" for 125.7 s); nothing below "00:00".</summary>
     public static string TimeText(float timeLeft)
     {
@@ -131,7 +134,13 @@ public partial class GamePlayGUI3th : BaseGUI
     public void UpdateTimeLeftText(float timeLeft, bool isRed)
     {
         if (timeText == null) return;
-        timeText.Value = TimeText(timeLeft);
+        // The clock reads whole seconds: its text is made again only when they change, not every frame.
+        double whole = timeLeft > 0f ? Math.Floor(timeLeft) : 0d;
+        if (whole != shownWholeSeconds)
+        {
+            shownWholeSeconds = whole;
+            timeText.Value = TimeText(timeLeft);
+        }
         var wanted = isRed ? Red : White;
         if (timeText.Color != wanted) timeText.Color = wanted;
     }
