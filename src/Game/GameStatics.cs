@@ -30,6 +30,7 @@ static class GameStatics
         ["OrvikExtension.Common.PlayerPrefsExtension.jsonOptions"] = "serialiser options, frozen by their first use",
         ["ViewModelRigs.clips"] = "the first-person models' animation clips, fixed tables",
         ["ViewModelRigs.controllers"] = "the first-person models' animator controllers, built on first use",
+        ["PetMotion.controller"] = "the pets' animator controller, built on first use and never changed",
         ["CosmeticsCatalogue.kinds"] = "the fixed table of cosmetic kinds, never written",
         ["CosmeticsCatalogue.perRun"] = "the catalogue read once per asset store; a new engine brings a new store",
     }.ToFrozenDictionary();

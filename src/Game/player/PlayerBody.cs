@@ -64,8 +64,7 @@ public static class PlayerBody
         inventory.rightHand = handHuman;
         inventory.leftHand = arms.Transform.FindDeep("HandL") ?? humanHead;
 
-        var skin = root.AddComponent<PlayerSkinController3th>();
-        skin.looks.AddRange(new[] { humanForm, body, ghostForm });
+        var skin = Appearance(root, humanModel, arms, launcher);
 
         var anim = root.AddComponent<PlayerAnimatorController3th>();
         anim.packLeftAnim = packLeft;
@@ -108,6 +107,24 @@ public static class PlayerBody
 
         root.SetActive(true);
         return brain;
+    }
+
+    /// <summary>
+    /// The look of the human form: the body and the first-person arms wear the skin where the model
+    /// says so, the rest of them (head, hands, feet) and the launcher's hands only turn see-through; the
+    /// hat sits in the body's hat socket.
+    /// </summary>
+    static PlayerSkinController3th Appearance(SceneObject root, SceneObject humanModel, SceneObject arms, SceneObject launcher)
+    {
+        var skin = root.AddComponent<PlayerSkinController3th>();
+        skin.mesh.AddRange(ArtKit.SkinRenderers(humanModel, "Human").Concat(ArtKit.SkinRenderers(arms, "FpsArms")));
+        skin.plainMesh.AddRange(humanModel.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .Concat(arms.GetComponentsInChildren<MeshRenderer>(includeInactive: true)).Except(skin.mesh));
+        skin.packLeftMesh = launcher.Transform.Find("PackLeft")?.Owner.GetComponent<MeshRenderer>();
+        skin.packRightMesh = launcher.Transform.Find("PackRight")?.Owner.GetComponent<MeshRenderer>();
+        skin.hatParent = humanModel.Transform.FindDeep("HatMount");
+        skin.invisibleMat = ArtKit.InvisibleMaterial();
+        return skin;
     }
 
     /// <summary>A ghost-arms model the player can take: its form record, animator and motion.</summary>

@@ -112,9 +112,6 @@ public partial class GamePlayGUI3th : BaseGUI
         status?.Follow(player.isSpeedUp, player.speedUpTime, player.isInvisible, player.invisibleTime);
     }
 
-    /// <summary>The whole seconds the clock's text shows now.</summary>
-    [NonSerialized] double shownWholeSeconds = -1d;
-
     /// <summary>The clock's text: whole minutes and seconds, two digits each at least ("02:05" for 125.7 s); nothing below "00:00".</summary>
     public static string TimeText(float timeLeft)
     {
@@ -125,6 +122,11 @@ public partial class GamePlayGUI3th : BaseGUI
         return TwoDigits(minutes) + ":" + TwoDigits(seconds);
     }
 
+    [NonSerialized] int shownSeconds = -1;
+
+    /// <summary>The whole seconds the clock shows for <paramref name="timeLeft"/> (0 for anything not above zero).</summary>
+    static int WholeSecondsShown(float timeLeft) => timeLeft > 0f ? (int)MathF.Min(timeLeft, int.MaxValue / 2f) : 0;
+
     static string TwoDigits(int n)
     {
         var s = n.ToString(CultureInfo.InvariantCulture);
@@ -134,11 +136,11 @@ public partial class GamePlayGUI3th : BaseGUI
     public void UpdateTimeLeftText(float timeLeft, bool isRed)
     {
         if (timeText == null) return;
-        // The clock reads whole seconds: its text is made again only when they change, not every frame.
-        double whole = timeLeft > 0f ? Math.Floor(timeLeft) : 0d;
-        if (whole != shownWholeSeconds)
+        // The text changes once a second: built only then, so a running match makes no garbage a frame.
+        int shown = WholeSecondsShown(timeLeft);
+        if (shown != shownSeconds || timeText.Value.Length == 0)
         {
-            shownWholeSeconds = whole;
+            shownSeconds = shown;
             timeText.Value = TimeText(timeLeft);
         }
         var wanted = isRed ? Red : White;

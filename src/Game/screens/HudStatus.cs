@@ -15,18 +15,26 @@ public class HudStatus : Component
     /// <summary>Told each frame what the player has left of each state, in seconds (0 or less: none).</summary>
     public void Follow(bool isSpeedUp, float speedLeft, bool isInvisible, float invisibleLeft)
     {
-        Show(speedChip, speedText, isSpeedUp, speedLeft);
-        Show(invisibleChip, invisibleText, isInvisible, invisibleLeft);
+        Show(speedChip, speedText, isSpeedUp, speedLeft, ref speedShown);
+        Show(invisibleChip, invisibleText, isInvisible, invisibleLeft, ref invisibleShown);
     }
 
-    /// <summary>"3s" for 2.1 s left: a chip counts whole seconds up, so it never reads 0 while it shows.</summary>
-    public static string SecondsText(float left) =>
-        (float.IsFinite(left) ? Math.Max(1, (int)MathF.Ceiling(left)) : 1).ToString(CultureInfo.InvariantCulture) + "s";
+    // The seconds each chip shows: its text is built only when they change.
+    [NonSerialized] int speedShown = -1, invisibleShown = -1;
 
-    static void Show(SceneObject chip, Text text, bool on, float left)
+    /// <summary>"3s" for 2.1 s left: a chip counts whole seconds up, so it never reads 0 while it shows.</summary>
+    public static string SecondsText(float left) => WholeSeconds(left).ToString(CultureInfo.InvariantCulture) + "s";
+
+    static int WholeSeconds(float left) => float.IsFinite(left) ? Math.Max(1, (int)MathF.Ceiling(MathF.Min(left, 1e6f))) : 1;
+
+    static void Show(SceneObject chip, Text text, bool on, float left, ref int shown)
     {
         if (chip == null) return;
         if (chip.ActiveSelf != on) chip.SetActive(on);
-        if (on && text != null) text.Value = SecondsText(left);
+        if (!on || text == null) return;
+        int seconds = WholeSeconds(left);
+        if (seconds == shown) return;
+        shown = seconds;
+        text.Value = SecondsText(left);
     }
 }

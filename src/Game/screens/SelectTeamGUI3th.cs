@@ -98,7 +98,8 @@ public class SelectTeamGUI3th : BaseGUI
         var root = UiKit.Screen<SelectTeamGUI3th>(GUINames3th.SelectTeam, UiStyle.ScreenOrder, out var select);
         var t = root.Transform;
         UiKit.Dim(t);
-        UiKit.Label(t, "Title", "CHOOSE YOUR SIDE", UiStyle.TitleSize * 0.8f, Anchor.Top, new Vector2(1400, 140), new Vector2(0, 70), color: UiStyle.Accent);
+        // Narrow enough to keep clear of the back button on the narrowest canvas.
+        UiKit.Label(t, "Title", "CHOOSE YOUR SIDE", UiStyle.HeadingSize * 1.1f, Anchor.Top, new Vector2(820, 110), new Vector2(0, 60), color: UiStyle.Accent);
         float step = CardSize.X + 40;
         select.humanRoleButton = Card(t, "Human", "ButtonBlue", "HumanHead", "HUMAN", "SURVIVE THE CLOCK", true, -step);
         select.randomRoleButton = Card(t, "Random", "ButtonOrange", "Spin", "RANDOM", "FREE", false, 0);

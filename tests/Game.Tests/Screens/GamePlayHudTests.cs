@@ -33,6 +33,19 @@ public class GamePlayHudTests : MatchScreenTest
     }
 
     [Fact]
+    public void The_clock_text_follows_each_whole_second_down_to_zero_and_up_again()
+    {
+        var hud = StartPlaying();
+        var shown = new List<string>();
+        foreach (var t in new[] { 125.7f, 125.2f, 124.9f, 0.5f, -0.3f, 125.7f, 9.5f })
+        {
+            GameController3th.UpdateTime(t, false);
+            shown.Add(hud.timeText.Value);
+        }
+        Assert.Equal(new[] { "02:05", "02:05", "02:04", "00:00", "00:00", "02:05", "00:09" }, shown);
+    }
+
+    [Fact]
     public void A_running_match_counts_down_first_then_runs_the_clock_on_the_hud()
     {
         var hud = StartPlaying();

@@ -39,6 +39,10 @@ public class ScreenLayoutTests : ScreenTest
         for (int i = 0; i < buttons.Count; i++)
             for (int j = i + 1; j < buttons.Count; j++)
                 Assert.False(Overlap(buttons[i], buttons[j]), $"{buttons[i].Name} overlaps {buttons[j].Name}");
+        // The screen's other parts (panels, icons, labels, notices) keep off every button that is not their own.
+        foreach (var part in Parts(screen, window))
+            foreach (var b in buttons.Where(b => !b.Transform.IsChildOf(part.Transform)))
+                Assert.False(Overlap(part.ScreenRect, b.GetComponent<RectTransform>().ScreenRect), $"{part.Name} overlaps {b.Name}");
 
         var metrics = new WideFontMetrics();
         foreach (var text in screen.Object.GetComponentsInChildren<Text>().Where(t => t.IsActiveAndEnabled && t.Value.Length > 0))
@@ -123,10 +127,22 @@ public class ScreenLayoutTests : ScreenTest
     static bool Contains(UiRect outer, UiRect inner) =>
         inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.Max.X <= outer.Max.X + 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
 
-    static bool Overlap(Button a, Button b)
+    static bool Overlap(Button a, Button b) => Overlap(a.GetComponent<RectTransform>().ScreenRect, b.GetComponent<RectTransform>().ScreenRect);
+
+    static bool Overlap(UiRect ra, UiRect rb) => ra.X < rb.Max.X - 0.5f && rb.X < ra.Max.X - 0.5f && ra.Y < rb.Max.Y - 0.5f && rb.Y < ra.Max.Y - 0.5f;
+
+    /// <summary>The shown widgets right under the screen's root that draw something, except backdrops over the whole window.</summary>
+    static IEnumerable<RectTransform> Parts(BaseGUI screen, UiRect window)
     {
-        var ra = a.GetComponent<RectTransform>().ScreenRect;
-        var rb = b.GetComponent<RectTransform>().ScreenRect;
-        return ra.X < rb.Max.X && rb.X < ra.Max.X && ra.Y < rb.Max.Y && rb.Y < ra.Max.Y;
+        foreach (var child in screen.Transform.Children)
+        {
+            var o = child.Owner;
+            var rect = o.GetComponent<RectTransform>();
+            if (!o.ActiveInHierarchy || rect == null || o.GetComponent<Button>() != null) continue;
+            if (!o.GetComponentsInChildren<UiGraphic>().Any(g => g.IsActiveAndEnabled)) continue;
+            var r = rect.ScreenRect;
+            if (r.Width >= window.Width - 1 && r.Height >= window.Height - 1) continue;
+            yield return rect;
+        }
     }
 }
