@@ -89,4 +89,28 @@ public class AutoplayerTests : ScreenTest
         Assert.True(IsOpen(GUINames3th.GamePlay));
         Assert.Contains($"autoplay: match 1 starts on Level 3 as {(PlayerBrain3th.ins.isHuman ? "Human" : "Ghost")}", log.Texts);
     }
+
+    [Fact]
+    public void A_match_held_still_past_its_bound_counts_as_played_without_a_result_and_the_bot_goes_home_and_ends()
+    {
+        AllowErrorLines("autoplay: stuck: the match did not end");
+        Settings.SetInt(PlayerPrefsKeys.IsPassedTutorialKey, 1);
+        Settings.SetInt(PlayerPrefsKeys.CurLevelKey, 3);
+        host.Boot(new HauntHuntGame());
+        using var bot = new Autoplayer(Engine, 1, AutoplaySide.Human, AutoplayTuning.Default with { MatchSlackFrames = 30 });
+        for (int i = 0; i < 900 && !(GameController3th.ins?.isStart ?? false); i++) bot.Step();
+        bot.Step();
+        // Held still, as a rewarded ad that never closes would hold it: frames go on, the clock does not.
+        Engine.Time.TimeScale = 0f;
+        var match = GameController3th.ins;
+        for (int i = 0; i < 5000 && !bot.Finished; i++) bot.Step();
+
+        Assert.True(bot.Finished);
+        Assert.False(match.isEnd);
+        Assert.Single(log.Errors, e => e.StartsWith("autoplay: stuck: the match did not end within ", StringComparison.Ordinal));
+        Assert.Equal("autoplay: matches 1, wins 0, losses 0, errors 1", bot.ResultLine);
+        Assert.Equal(1f, Engine.Time.TimeScale);
+        Assert.True(ScreenPresses.IsOpen(GUINames3th.Home));
+        Assert.NotSame(match, GameController3th.ins);
+    }
 }
