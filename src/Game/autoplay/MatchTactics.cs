@@ -74,7 +74,9 @@ public sealed class MatchTactics
         if (frame >= nextPlanFrame)
         {
             nextPlanFrame = frame + tuning.FramesBetweenPlans;
-            Plan(grid, at, ghost != null && distance <= tuning.FleeRange ? FleeGoal(grid, at, registry, me) : NearestPickup(at, HumanPickups));
+            // Near pickups first; with none near, the bot crosses the level for the nearest of the rest.
+            Plan(grid, at, ghost != null && distance <= tuning.FleeRange ? FleeGoal(grid, at, registry, me)
+                : NearestPickup(me.Transform, HumanPickups, tuning.PickupRange) ?? NearestPickup(me.Transform, HumanPickups, float.PositiveInfinity));
         }
         FollowPath(me.Transform);
     }
@@ -86,7 +88,7 @@ public sealed class MatchTactics
         {
             nextPlanFrame = frame + tuning.FramesBetweenPlans;
             var human = Nearest(registry.humanList, me.Transform, at, float.PositiveInfinity, out _);
-            Plan(grid, at, human?.Position ?? NearestPickup(at, GhostPickups));
+            Plan(grid, at, human?.Position ?? NearestPickup(me.Transform, GhostPickups, float.PositiveInfinity));
         }
         FollowPath(me.Transform);
     }
@@ -145,22 +147,22 @@ public sealed class MatchTactics
         return best;
     }
 
-    /// <summary>The nearest shown object with one of <paramref name="tags"/> in pickup range.</summary>
-    Vector3? NearestPickup(Vector3 at, string[] tags)
+    /// <summary>The nearest shown object with one of <paramref name="tags"/> within <paramref name="range"/>, not counting what the body holds.</summary>
+    Vector3? NearestPickup(Transform body, string[] tags, float range)
     {
         found.Clear();
         var engine = Engine.Current;
         if (engine == null) return null;
-        foreach (var root in engine.Scenes.Active.Roots) Collect(root.Transform, tags, found);
-        var nearest = Nearest(found, null, at, tuning.PickupRange, out _);
+        foreach (var root in engine.Scenes.Active.Roots) Collect(root.Transform, body, tags, found);
+        var nearest = Nearest(found, null, body.Position, range, out _);
         return nearest?.Position;
     }
 
-    static void Collect(Transform t, string[] tags, List<Transform> into)
+    static void Collect(Transform t, Transform body, string[] tags, List<Transform> into)
     {
-        if (!t.Owner.ActiveSelf) return;
+        if (!t.Owner.ActiveSelf || t == body) return;
         if (Array.IndexOf(tags, t.Owner.Tag) >= 0) into.Add(t);
-        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), tags, into);
+        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), body, tags, into);
     }
 
     void Plan(NavGrid grid, Vector3 at, Vector3? goal)

@@ -74,6 +74,17 @@ public class MatchTacticsTests : MatchTest
     }
 
     [Fact]
+    public void With_nothing_near_the_human_crosses_the_level_for_the_nearest_pickup_not_the_weapon_in_its_hand()
+    {
+        Level(0, 0, Room("P..........C"));
+        Begin(human: true);
+        GamePlayGUI3th.OnSupplyClick?.Invoke();
+        int coins = Data.Coin;
+        Play(600);
+        Assert.Equal(coins + Coin3th.DefaultValue, Data.Coin);
+    }
+
+    [Fact]
     public void A_human_turns_to_a_ghost_in_reach_and_punches_it_with_pauses_between()
     {
         Level(1, 0, Room(".....", "..P..", ".....", "....G"));
