@@ -16,6 +16,10 @@ public class GhostAIBrain3th : Component
     public float stunTime;
     public Transform headPos;
     public Vector3 jumpScareOffset = new(0f, 0f, -0.9f);
+    /// <summary>Takes the launcher's push.</summary>
+    public Rigidbody rb;
+    /// <summary>Raised by the player's hits after the damage and the stun.</summary>
+    public Action OnTakeDamage;
     [NonSerialized] public bool isDead;
 
     public bool isStun => stunTime > 0f;
@@ -40,6 +44,22 @@ public class GhostAIBrain3th : Component
 
     /// <summary>Stunned for <paramref name="time"/> seconds: added to what is left when more is left.</summary>
     public void TakeStun(float time) => stunTime = stunTime > time ? stunTime + time : time;
+
+    public const float KnockBackStun = 0.6f;
+    public const float KnockBackImpulse = 50f;
+
+    /// <summary>The launcher's hit: a short stun and a push straight away from the player; the model tumbles as it goes.</summary>
+    public void TakeKnockBack()
+    {
+        TakeStun(KnockBackStun);
+        var from = PlayerBrain3th.ins?.Transform.Position ?? Transform.Position;
+        var away = Transform.Position - from;
+        away = away.LengthSquared() > 1e-8f ? Vector3.Normalize(away) : Vector3.Zero;
+        var impulse = away * KnockBackImpulse;
+        KnockBackTumble.Play(Transform.GetChild(0), impulse, rb);
+        rb?.AddImpulse(impulse);
+        Log.Info("knock back " + impulse);
+    }
 
     public void TakeDamage(int damage)
     {

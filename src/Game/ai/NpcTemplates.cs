@@ -18,6 +18,7 @@ public static class NpcTemplates
         var brain = root.AddComponent<GhostAIBrain3th>();
         brain.type = kind;
         brain.headPos = model.Transform.FindDeep("Eye") ?? model.Transform;
+        brain.rb = Pushable(root);
         return root;
     }
 
@@ -26,6 +27,20 @@ public static class NpcTemplates
         var root = Body("Human", Teams.Human, out var model);
         root.AddComponent<HumanAIBrain3th>().headPos = model.Transform.FindDeep("Head") ?? model.Transform;
         return root;
+    }
+
+    /// <summary>Heavy enough that the launcher's push sends a ghost a couple of metres; it stays upright (its model tumbles instead) and is loose only while knocked back.</summary>
+    public const float GhostMass = 10f;
+    public const float GhostDrag = 3f;
+
+    static Rigidbody Pushable(SceneObject root)
+    {
+        var rb = root.AddComponent<Rigidbody>();
+        rb.Mass = GhostMass;
+        rb.Drag = GhostDrag;
+        rb.FreezeRotation = true;
+        rb.IsKinematic = true;
+        return rb;
     }
 
     static SceneObject Body(string modelName, string team, out SceneObject model)

@@ -11,6 +11,10 @@ public static class GameAssets
     public const string LevelExtension = ".json";
     /// <summary>The cosmetics the shop and the rewards offer.</summary>
     public const string Catalogue = "catalogue.json";
+    /// <summary>The kinds of weapon the boxes and the supply hand out.</summary>
+    public const string Weapons = "weapons.json";
+    /// <summary>The kinds of coin lying in the levels and what each is worth.</summary>
+    public const string Coins = "coins.json";
 
     /// <summary>The text of a data file of this run's assets, or null with one log line; records read through <see cref="Spook.GameData"/> instead.</summary>
     public static string ReadText(string name) => Spook.Engine.Current?.Assets.ReadText(name);

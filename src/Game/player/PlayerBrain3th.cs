@@ -342,7 +342,7 @@ public class PlayerBrain3th : Component
     void UsePortal(SceneObject portal)
     {
         if (Time.Now < nextTimeTeleport) return;
-        var to = portal.GetComponent<LevelPortal>();
+        var to = portal.GetComponent<Portal3th>();
         if (to == null) return;
         to.Teleport(Transform);
         nextTimeTeleport = Time.Now + deltaTimeTeleport;

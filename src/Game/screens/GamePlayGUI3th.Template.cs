@@ -46,6 +46,7 @@ public partial class GamePlayGUI3th
         AdMark(hud.invisibleButton);
 
         hud.status = Status(t, m);
+        HudWeaponTimer.Build(t, m);
         UiKit.Label(t, "PauseHint", "ESC  PAUSE", UiStyle.SmallSize * 0.8f, Anchor.TopLeft, new Vector2(300, 50), new Vector2(m, m), TextAlign.MiddleLeft, UiStyle.TextMuted);
 
         root.AddComponent<MatchControls>().hud = hud;
