@@ -3,8 +3,10 @@ using Spook;
 
 /// <summary>
 /// What the bot does in a match, from what a player sees: as a human it punches a ghost in reach
-/// once it faces it, runs from a ghost it can see (nothing in between) and otherwise goes for the
-/// nearest pickup; as a ghost it turns toward the nearest human and walks at it. It walks the
+/// once it faces it (a weapon in hand strikes by itself once it faces one), aims a bow at a ghost
+/// it can see, runs from a ghost it can see (nothing in between) with empty or short weapons, and
+/// otherwise goes for the nearest pickup; as a ghost it turns toward the nearest human and walks at
+/// it (its attack strikes by itself once it faces one). It walks the
 /// level's navigation grid around walls, and answers with stick values and a wish to punch.
 /// </summary>
 public sealed class MatchTactics
@@ -60,6 +62,13 @@ public sealed class MatchTactics
     {
         var at = me.Transform.Position;
         var ghost = NearestSeenGhost(me, registry, out float distance);
+        // A bow or crossbow shoots by itself along the view: the bot stands and aims at the ghost instead of running.
+        if (ghost != null && Component.IsLive(Inventory3th.ins) && Inventory3th.ins.curRanged != null && distance > tuning.PunchReach)
+        {
+            Goal = null;
+            TurnToward(me.Transform, ghost.Position);
+            return;
+        }
         if (ghost != null && distance <= tuning.PunchReach)
         {
             Goal = null;

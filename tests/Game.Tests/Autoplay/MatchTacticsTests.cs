@@ -34,12 +34,19 @@ public class MatchTacticsTests : MatchTest
         host.StepSeconds(2f);
     }
 
-    void CountPunch() => punches++;
+    void CountPunch()
+    {
+        punches++;
+        if (punches == 1) firstPunchYaw = MatchTactics.YawError(Player.Transform, Registry.ghostList.First(t => t != Player.Transform).Position);
+    }
 
-    void Play(int frames)
+    float firstPunchYaw = float.NaN;
+
+    void Play(int frames, Action eachFrame = null)
     {
         for (int i = 0; i < frames; i++)
         {
+            eachFrame?.Invoke();
             tactics.Think(Engine);
             GamePlayGUI3th.OnMove?.Invoke(tactics.Walk.X, tactics.Walk.Y);
             if (tactics.Look.X != 0f) GamePlayGUI3th.OnRotate?.Invoke(tactics.Look.X * TurnRate * Engine.Time.Delta, 0f);
@@ -61,6 +68,20 @@ public class MatchTacticsTests : MatchTest
         Play(90);
         Assert.True(Distance(Ghost) > before + 2f, $"from {before} to {Distance(Ghost)}");
         Assert.True(Player.isAlive);
+    }
+
+    [Fact]
+    public void With_a_bow_in_hand_a_human_stands_and_aims_at_a_ghost_it_sees_instead_of_running()
+    {
+        Level(1, 0, Room("..........", "..........", "...P.G....", "..........", ".........."));
+        Begin(human: true);
+        Inventory3th.ins.EquipRangedWeapon(SceneObject.Copy(Pickups.Weapon("Bow"), Player.Transform.Position, Quaternion.Identity));
+        host.Step();
+        Ghost.Position = Player.Transform.Position - Player.Transform.Forward * 5f;
+        var at = Player.Transform.Position;
+        Play(90);
+        Assert.True(Vector3.Distance(at, Player.Transform.Position) < 0.3f, $"walked from {at} to {Player.Transform.Position}");
+        Assert.InRange(MathF.Abs(MatchTactics.YawError(Player.Transform, Ghost.Position)), 0f, AutoplayTuning.Default.FacingDegrees);
     }
 
     [Fact]
@@ -89,12 +110,15 @@ public class MatchTacticsTests : MatchTest
     {
         Level(1, 0, Room(".....", "..P..", ".....", "....G"));
         Begin(human: true);
-        // The ghost stands just behind the player's right shoulder: in reach, not yet faced.
-        Ghost.Position = Player.Transform.Position + Player.Transform.Right * 1.2f - Player.Transform.Forward * 1.2f;
-        Play(10);
+        // The ghost stands just behind the player's right shoulder: in reach, not yet faced; held there
+        // (a landed punch would knock it away) to see the pauses between punches.
+        var ghost = Ghost;
+        var spot = Player.Transform.Position + Player.Transform.Right * 1.2f - Player.Transform.Forward * 1.2f;
+        void Hold() => ghost.Position = spot;
+        Play(10, Hold);
         Assert.Equal(0, punches);
-        Play(110);
-        Assert.InRange(MathF.Abs(MatchTactics.YawError(Player.Transform, Ghost.Position)), 0f, AutoplayTuning.Default.FacingDegrees);
+        Play(110, Hold);
+        Assert.InRange(MathF.Abs(firstPunchYaw), 0f, AutoplayTuning.Default.FacingDegrees);
         Assert.InRange(punches, 2, 1 + 100 / AutoplayTuning.Default.FramesBetweenPunches + 1);
     }
 
@@ -105,9 +129,12 @@ public class MatchTacticsTests : MatchTest
         Begin(human: false);
         // The opening stun holds a ghost still; the countdown runs out first.
         host.StepUntilOrFail(() => !Player.isStun, "the opening stun over");
-        float before = Distance(Human);
+        var human = Human;
+        float before = Distance(human);
         Play(600);
-        Assert.True(Distance(Human) < 1.5f, $"from {before} to {Distance(Human)}");
+        // Caught: the ghost's own attack lands once it faces the human at arm's length.
+        bool caught = !Registry.humanList.Contains(human);
+        Assert.True(caught || Distance(human) < 1.5f, $"from {before} to {Distance(human)}");
     }
 
     [Theory]
