@@ -23,6 +23,10 @@ public static class FirstScene
         ShowRoleGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
         GamePlayGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
         PauseGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
+        WinGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
+        LoseGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
+        PrizeGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
+        RewardGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
     };
 
     public static void Build(Scene scene)

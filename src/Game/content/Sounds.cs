@@ -59,6 +59,19 @@ public static class Sounds
                 b.Noise(t, 0.003f, 0.6f, Envelope.Pluck, 6000f, 1500f, seed: 80 + i)
                  .Tone(t, 0.003f, 1300f, Wave.Sine, 0.3f, new Envelope(0.001f, 0.02f, 0f, 0.01f));
         }),
+        // The lose screen's countdown: a dry wooden tick each second.
+        ("Tick", 0.12f, b => b
+            .Tone(0, 0.012f, t => 1900f - t * 30000f, Wave.Triangle, 0.8f, new Envelope(0.001f, 0.04f, 0f, 0.02f))
+            .Noise(0, 0.006f, 0.4f, Envelope.Pluck, 7000f, 2500f, seed: 91)),
+        // A prize handed out: a rising sparkle over a warm chord.
+        ("Reward", 1.2f, b =>
+        {
+            int[] notes = { 76, 79, 83, 88, 91 };
+            for (int i = 0; i < notes.Length; i++)
+                b.Tone(i * 0.07f, 0.05f, SynthBuffer.Midi(notes[i]), Wave.Sine, 0.45f, new Envelope(0.002f, 0.2f, 0.3f, 0.2f));
+            foreach (var n in new[] { 64, 68, 71 })
+                b.Tone(0.3f, 0.5f, SynthBuffer.Midi(n), Wave.Triangle, 0.28f, new Envelope(0.02f, 0.3f, 0.5f, 0.3f));
+        }),
         ("SlowMotion", 1.1f, b => b
             .Noise(0, 0.8f, 0.7f, new Envelope(0.1f, 0.4f, 0.6f, 0.2f), t => 2400f * MathF.Exp(-t * 2.5f) + 150f, t => 120f, seed: 17)
             .Tone(0, 0.8f, t => 420f * MathF.Exp(-t * 2f) + 50f, Wave.Triangle, 0.6f, new Envelope(0.05f, 0.5f, 0.5f, 0.2f))),

@@ -42,4 +42,8 @@ public static class AdActions
             else onNotWatched?.Invoke();
         });
     }
+
+    /// <summary>As <see cref="Rewarded(string, Action, Action)"/>, with one callback told whether the video was watched.</summary>
+    public static void Rewarded(string placement, Action<bool> done) =>
+        Rewarded(placement, () => done?.Invoke(true), () => done?.Invoke(false));
 }

@@ -20,7 +20,7 @@ public class AdManager : Singleton<AdManager>
     /// Shows an interstitial for <paramref name="placement"/>; <paramref name="onClosed"/> runs once,
     /// one frame after it is over, so callers put the navigation it interrupts into the callback.
     /// </summary>
-    public void ShowFull(string placement, Action onClosed)
+    public virtual void ShowFull(string placement, Action onClosed)
     {
         OnFullClosed = onClosed;
         Log.Info("AdManager: no interstitial to show for " + placement);
@@ -36,7 +36,7 @@ public class AdManager : Singleton<AdManager>
     }
 
     /// <summary>Shows a rewarded video for <paramref name="placement"/>; <paramref name="callback"/> gets whether it was watched to its reward.</summary>
-    public void ShowRewardedVideo(string placement, Action<bool> callback)
+    public virtual void ShowRewardedVideo(string placement, Action<bool> callback)
     {
         Log.Info("AdManager: no rewarded video to show for " + placement);
         callback?.Invoke(false);

@@ -240,7 +240,8 @@ public class HomeScreenTests : ScreenTest
         AllowErrorLines(ScreensNotYetBuilt);
         StartAtHome(keys: 3);
         Assert.True(IsOpen(GUINames3th.Home));
-        Assert.Contains("[GuiController] Not exist GUI: PrizeGUI", log.Errors);
+        Assert.True(IsOpen(GUINames3th.Prize));
+        Assert.Equal(0, Data.Key);
     }
 
     [Theory]

@@ -18,7 +18,8 @@ public class ScreenLayoutTests : ScreenTest
     static ScreenLayoutTests()
     {
         foreach (var screen in new[] { GUINames3th.Loading, GUINames3th.Home, RichHome, UnsavedHome, GUINames3th.Setting, GUINames3th.Rate, GUINames3th.Quit,
-                     GUINames3th.SelectTeam, GUINames3th.ShowRole, GUINames3th.GamePlay, GUINames3th.Pause })
+                     GUINames3th.SelectTeam, GUINames3th.ShowRole, GUINames3th.GamePlay, GUINames3th.Pause,
+                     GUINames3th.Win, GUINames3th.Lose, GUINames3th.Prize, GUINames3th.Reward })
             foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (2560, 1080), (1024, 768), (540, 720), (800, 600), (540, 540), (540, 1200), (3440, 1000) })
                 Cases.Add(screen, w, h);
     }
@@ -74,13 +75,16 @@ public class ScreenLayoutTests : ScreenTest
         if (screenName is GUINames3th.Home or UnsavedHome) return home;
         if (screenName == GUINames3th.Setting) home.settingButton.Click();
         else if (screenName == GUINames3th.SelectTeam) home.playButton.Click();
+        else if (screenName == GUINames3th.Reward)
+            Gui.ShowGUI(screenName, new object[] { RewardType3th.Skin, Data.shopDatas[0].datas[1], true });
         else
         {
             if (screenName is GUINames3th.GamePlay or GUINames3th.Pause) home.Close(null);
             Gui.ShowGUI(screenName);
         }
         if (screenName == GUINames3th.ShowRole) ShowLongestRole();
-        host.StepSeconds(0.6f); // popped in
+        // Popped in; the win and lose screens' last buttons grow in after 1.5 s.
+        host.StepSeconds(screenName == GUINames3th.Win || screenName == GUINames3th.Lose ? 2.1f : 0.6f);
         return Screen<BaseGUI>(screenName);
     }
 

@@ -82,7 +82,7 @@ public static class UiSprites
             return c.ToTexture("NightSky");
         });
 
-    /// <summary>The sprite under <paramref name="key"/>, built once (the HUD's sprites share the cache).</summary>
+    /// <summary>The sprite built once under <paramref name="key"/> (screens with art of their own share this cache).</summary>
     internal static Sprite Cached(string key, Func<Texture> build)
     {
         lock (cache)
