@@ -196,5 +196,4 @@ public class GameController3th : Component
     };
 
     VirtualCamera[] Cameras => new[] { worldCamera, fpsCamera, jumpScareCamera, winCamera };
-
 }

@@ -293,7 +293,6 @@ public class PlayerBrain3th : Component
         return fx;
     }
 
-
     // ---- touches ----
 
     protected override void OnTriggerContact(Collider other)
