@@ -16,10 +16,8 @@ public static class LevelEntry
             Log.Error($"{reader}: no level table to read");
             return null;
         }
-        int index = data.curLevel - 1;
-        int kept = Math.Clamp(index, 0, data.levels.Length - 1);
-        if (kept != index)
-            Log.Error($"{reader}: level {data.curLevel} lies past the level table ({data.levels.Length} entries): using level {kept + 1}");
-        return data.levels[kept] ?? new LevelData();
+        if (data.curLevel < 1 || data.curLevel > data.levels.Length)
+            Log.Error($"{reader}: level {data.curLevel} lies past the level table ({data.levels.Length} entries): using level {Math.Clamp(data.curLevel, 1, data.levels.Length)}");
+        return data.GetCurrentLevelData() ?? new LevelData();
     }
 }
