@@ -1,29 +1,58 @@
+using System.Collections;
 using System.Numerics;
+using OrvikExtension.Common;
 using Spook;
 
 /// <summary>
-/// A non-player ghost: joins the registry, stands stunned through the opening countdown, can be
-/// stunned and hurt, and dies (leaving the registry, and winning the match for a human player when
-/// it was the last ghost).
+/// A non-player ghost: joins the registry, stands stunned through the opening countdown, attacks what
+/// is in front of it (a human dies when the attack clip lands; the player at once, with the jump
+/// scare), can be stunned, knocked back and hurt, and dies (leaving the registry, and winning the
+/// match for a human player when it was the last ghost).
 /// </summary>
 public class GhostAIBrain3th : Component
 {
     /// <summary>Seconds a dead ghost stays before its object goes.</summary>
     public const float RemoveAfterDeathSeconds = 2f;
+    /// <summary>A dead-effect event removes the ghost this soon.</summary>
+    public const float RemoveAfterSmokeSeconds = 0.1f;
+    public const float KnockBackStun = 0.6f;
+    public const float KnockBackStrength = 50f;
 
     public string type;
+    public GhostAIMovement3th ghostMovement;
+    public GhostAIAnimatorController3th ghostAnim;
     public int curHealth;
     public float stunTime;
+    public int ghostTargetLayer;
+    public float ghostAttackRange;
+    public float deltaTimeGhostAttack = 0.5f;
+    public float nextTimeGhostAttack;
     public Transform headPos;
+    public RecylableObject smokeEffectTemplate;
+    public RecylableObject bloodEffectTemplate;
     public Vector3 jumpScareOffset = new(0f, 0f, -0.9f);
+    public Rigidbody rb;
+    public CapsuleCollider collider;
+    public AudioClip ghostHitSound;
+    public SceneObject victim;
+    public float raycastThickness = 0.25f;
+    [NonSerialized] public Action OnAttack;
+    [NonSerialized] public Action OnDead;
+    [NonSerialized] public Action OnTakeDamage;
+    public Vector3 offset = new(0f, 0.5f, 0f);
+    public Vector3 offset2 = new(0f, -0.1f, 0f);
+    public Vector3 raycastDirection;
     [NonSerialized] public bool isDead;
+    [NonSerialized] Routine knockBack;
 
     public bool isStun => stunTime > 0f;
 
     protected override void OnFirstFrame()
     {
+        ghostMovement = GetComponent<GhostAIMovement3th>();
         var data = DynamicData3th.ins;
         curHealth = data?.ghostHealth ?? 3;
+        ghostAttackRange = data?.ghostAttackRange ?? 2f;
         var hr = HR3th.ins;
         if (hr != null && !hr.IsExistent(Teams.Ghost, Transform))
         {
@@ -33,13 +62,68 @@ public class GhostAIBrain3th : Component
         stunTime = data?.ghostStunTimeWhenStartGame ?? 5f;
     }
 
-    protected override void OnFrame()
+    protected override void OnEnabled()
     {
-        if (stunTime > 0f && GameController3th.ins != null && GameController3th.ins.isStart) stunTime -= Time.Delta;
+        OnAttack += DealDamage;
+        OnDead += PlaySmokeEffect;
+        OnTakeDamage += PlayBloodEffect;
     }
 
-    /// <summary>Stunned for <paramref name="time"/> seconds: added to what is left when more is left.</summary>
-    public void TakeStun(float time) => stunTime = stunTime > time ? stunTime + time : time;
+    protected override void OnDisabled()
+    {
+        OnAttack -= DealDamage;
+        OnDead -= PlaySmokeEffect;
+        OnTakeDamage -= PlayBloodEffect;
+    }
+
+    protected override void OnFrame()
+    {
+        bool canMove = stunTime <= 0f;
+        // The opening stun holds the ghost until the match starts, then runs down.
+        if (!canMove && GameController3th.ins != null && GameController3th.ins.isStart) stunTime -= Time.Delta;
+        if (ghostMovement != null) ghostMovement.canMove = canMove;
+        ghostAnim?.SetIsStun(canMove);
+        GhostAttack();
+    }
+
+    /// <summary>A sphere cast ahead (at the target when there is one); a hit starts the cool-down, whatever comes of it.</summary>
+    void GhostAttack()
+    {
+        if (stunTime > 0f || Time.Now < nextTimeGhostAttack) return;
+        var at = Transform.Position;
+        var target = ghostMovement?.target;
+        raycastDirection = target != null ? target.Position + offset - (at + offset) : Transform.Forward;
+        if (!Physics.SphereCast(at + offset2, raycastThickness, raycastDirection, ghostAttackRange, out var hit, ghostTargetLayer, TriggerMode.UseDefault)) return;
+        victim = hit.Collider.Object;
+        Kill();
+        nextTimeGhostAttack = Time.Now + deltaTimeGhostAttack;
+    }
+
+    void Kill()
+    {
+        if (!SceneObject.IsLive(victim)) return;
+        if (victim.GetComponent<HumanAIBrain3th>() != null) ghostAnim?.TriggerAttack();
+        var player = victim.GetComponent<PlayerBrain3th>();
+        if (player == null || player.isImmortal || !player.isAlive) return;
+        ghostAnim?.TriggerJumpScare();
+        player.killer = headPos;
+        player.jumpScareCameraOffset = jumpScareOffset;
+        player.Die(false);
+        ghostMovement?.StopSeek();
+        var p = Transform.Position;
+        var v = victim.Transform.Position;
+        Transform.LookAt(new Vector3(v.X, p.Y, v.Z));
+    }
+
+    /// <summary>The attack lands: a non-player human hit by the last cast dies.</summary>
+    public void DealDamage()
+    {
+        if (!SceneObject.IsLive(victim)) return;
+        var human = victim.GetComponent<HumanAIBrain3th>();
+        if (human == null) return;
+        human.Die();
+        AudioManager.Ins?.PlaySound(ghostHitSound, AudioMixerGroupType.SFX, false);
+    }
 
     public void TakeDamage(int damage)
     {
@@ -47,11 +131,51 @@ public class GhostAIBrain3th : Component
         if (curHealth <= 0) Die(false);
     }
 
+    /// <summary>Stunned for <paramref name="time"/> seconds: added to what is left when more is left, else exactly <paramref name="time"/>.</summary>
+    public void TakeStun(float time)
+    {
+        if (ghostMovement != null) ghostMovement.target = null;
+        stunTime = stunTime > time ? stunTime + time : time;
+    }
+
+    /// <summary>Thrown away from the player and stunned a moment.</summary>
+    public void TakeKnockBack()
+    {
+        if (ghostMovement != null) ghostMovement.target = null;
+        TakeStun(KnockBackStun);
+        var player = PlayerBrain3th.ins;
+        var away = player != null ? Transform.Position - player.Transform.Position : -Transform.Forward;
+        away = away.LengthSquared() > 1e-8f ? Vector3.Normalize(away) : -Transform.Forward;
+        var impulse = away * KnockBackStrength;
+        if (rb != null)
+        {
+            if (knockBack != null) StopRoutine(knockBack);
+            knockBack = StartRoutine(Thrown(impulse));
+        }
+        Log.Info($"knock back impulse {impulse}");
+    }
+
+    /// <summary>The body flies under physics (the agent lets go of it) until the stun is over, then walks on from where it landed.</summary>
+    IEnumerator Thrown(Vector3 impulse)
+    {
+        var agent = GetComponent<NavMeshAgent>();
+        if (agent != null) agent.UpdatePosition = false;
+        rb.IsKinematic = false;
+        rb.Velocity = Vector3.Zero;
+        rb.AddImpulse(impulse);
+        while (stunTime > 0f && !isDead) yield return Wait.Frame;
+        rb.IsKinematic = true;
+        if (agent != null) agent.UpdatePosition = true;
+        knockBack = null;
+    }
+
     /// <summary>The ghost dies; <paramref name="beKilledByHR"/>: the registry is walking its list and clears it itself.</summary>
     public void Die(bool beKilledByHR)
     {
         if (isDead) return;
         isDead = true;
+        if (ghostAnim != null) ghostAnim.StartRoutine(ghostAnim.IETriggerDie(GhostAIAnimatorController3th.DieDelay));
+        PlayBloodEffect();
         SceneObject.Destroy(Object, RemoveAfterDeathSeconds);
         var hr = HR3th.ins;
         if (!beKilledByHR) hr?.ModifyList("Remove", Teams.Ghost, Transform);
@@ -59,7 +183,19 @@ public class GhostAIBrain3th : Component
         var player = PlayerBrain3th.ins;
         if (hr != null && hr.GetQuantityOfObjects(Teams.Ghost) <= 0 && (player == null || player.isHuman))
             GameController3th.ins?.Win();
+        if (ghostMovement != null) ghostMovement.Enabled = false;
         foreach (var c in Object.GetComponents<Collider>()) c.Enabled = false;
         Enabled = false;
+    }
+
+    public void PlayBloodEffect()
+    {
+        if (bloodEffectTemplate != null && headPos != null) PoolObjects.Ins?.SpawnObject(bloodEffectTemplate, headPos.Position);
+    }
+
+    public void PlaySmokeEffect()
+    {
+        if (smokeEffectTemplate != null) PoolObjects.Ins?.SpawnObject(smokeEffectTemplate, Transform.Position + Vector3.UnitY);
+        SceneObject.Destroy(Object, RemoveAfterSmokeSeconds);
     }
 }

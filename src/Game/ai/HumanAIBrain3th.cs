@@ -1,16 +1,50 @@
+using System.Numerics;
+using OrvikExtension.Common;
 using Spook;
 
 /// <summary>
-/// A non-player human: joins the registry and dies at a ghost's hand (leaving the registry, and
-/// winning the match for a ghost player when it was the last human).
+/// A non-player human: wears a random skin and brings a random pet, joins the registry, cheers when
+/// the humans win, and dies at a ghost's hand (leaving the registry, and winning the match for a ghost
+/// player when it was the last human).
 /// </summary>
 public class HumanAIBrain3th : Component
 {
     /// <summary>Seconds the dying model stays in view after the human is gone.</summary>
     public const float DeathShownSeconds = 1f;
+    /// <summary>A pet is authored small and shown at this scale beside its human.</summary>
+    public const float PetScale = 6f;
+    public const string DieState = "Die";
+    public const string WinState = "Win";
 
+    public RecylableObject smokeEffectTemplate;
+    public RecylableObject bloodEffectTemplate;
+    public Animator anim;
     public Transform headPos;
+    /// <summary>The renderers of the body that wear the skin texture.</summary>
+    public List<MeshRenderer> mesh = new();
+    public Texture[] skins = Array.Empty<Texture>();
+    public Collider collider;
+    public HumanAIMovement3th humanMovement;
+    public PetData3th[] pets = Array.Empty<PetData3th>();
+    public AudioClip humanDieSound;
     [NonSerialized] public bool isDead;
+    [NonSerialized] public SceneObject pet;
+
+    protected override void OnCreated()
+    {
+        if (skins == null || skins.Length == 0) return;
+        var skin = skins[Rand.Range(0, skins.Length)];
+        // Each human's own material: the template's are shared by every copy.
+        foreach (var r in mesh)
+        {
+            if (!IsLive(r) || r.Material == null) continue;
+            r.Material = r.Material.Clone();
+            r.Material.Texture = skin;
+        }
+    }
+
+    protected override void OnEnabled() => GameController3th.OnHumanWin += TriggerWin;
+    protected override void OnDisabled() => GameController3th.OnHumanWin -= TriggerWin;
 
     protected override void OnFirstFrame()
     {
@@ -20,12 +54,27 @@ public class HumanAIBrain3th : Component
             hr.ModifyList("Add", Teams.Human, Transform);
             GamePlayGUI3th.OnUpdateComparisonBar?.Invoke();
         }
+        SpawnPet();
+    }
+
+    void SpawnPet()
+    {
+        if (pets == null || pets.Length == 0) return;
+        var chosen = pets[Rand.Range(0, pets.Length)];
+        var model = chosen?.Model;
+        if (model == null) return;
+        pet = SceneObject.Copy(model, Transform.Position, Quaternion.Identity);
+        if (pet == null) return;
+        pet.Transform.LocalScale = new Vector3(PetScale);
+        var follower = pet.GetComponent<PetMovement3th>() ?? pet.AddComponent<PetMovement3th>();
+        follower.master = Transform;
     }
 
     public void Die()
     {
         if (isDead) return;
         isDead = true;
+        anim?.Play(DieState);
         var hr = HR3th.ins;
         hr?.ModifyList("Remove", Teams.Human, Transform);
         GamePlayGUI3th.OnUpdateComparisonBar?.Invoke();
@@ -39,6 +88,12 @@ public class HumanAIBrain3th : Component
             model.SetParent(null, keepWorldPosition: true);
             SceneObject.Destroy(model.Owner, DeathShownSeconds);
         }
+        var pool = PoolObjects.Ins;
+        if (smokeEffectTemplate != null) pool?.SpawnObject(smokeEffectTemplate, Transform.Position + Vector3.UnitY);
+        if (bloodEffectTemplate != null && headPos != null) pool?.SpawnObject(bloodEffectTemplate, headPos.Position);
         SceneObject.Destroy(Object);
+        AudioManager.Ins?.PlaySound(humanDieSound, AudioMixerGroupType.SFX, false);
     }
+
+    public void TriggerWin() => anim?.Play(WinState);
 }

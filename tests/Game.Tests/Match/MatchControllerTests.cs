@@ -92,6 +92,8 @@ public class MatchControllerTests : MatchTest
     {
         Level();
         StartMatch(human: false);
+        // The non-player ghosts are held still, so none of them ends the match before the clock does.
+        Registry.StunAllGhost(60f);
         int losses = 0;
         GameController3th.OnLose += () => losses++;
         Assert.True(host.StepUntil(() => Controller.isEnd, 60 * 20));

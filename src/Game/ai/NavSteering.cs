@@ -1,0 +1,83 @@
+using System.Numerics;
+using Spook;
+
+/// <summary>
+/// Steers the non-player characters' navigation agents while keeping path searches few: a move the
+/// agent can make without a search (the same cell as its path's end, or a straight walk) goes at once;
+/// one that needs a search waits until the character's own spacing allows it and the frame's shared
+/// budget has a search left. A move that waits leaves the agent on its old path.
+/// </summary>
+public static class NavSteering
+{
+    static Engine budgetEngine;
+    static int budgetFrame = -1;
+    static int searchesLeft;
+
+    /// <summary>
+    /// Sends <paramref name="agent"/> towards <paramref name="point"/>. <paramref name="nextSearchTime"/> is
+    /// the character's own earliest time for its next search (game clock), moved on by each search it makes.
+    /// False when the agent keeps its old destination (no grid, a search must wait, or no path).
+    /// </summary>
+    public static bool Steer(NavMeshAgent agent, Vector3 point, ref float nextSearchTime)
+    {
+        if (!Component.IsLive(agent) || agent.Transform == null) return false;
+        var grid = GridOf(agent.Engine);
+        if (grid == null) return false;
+        if (!NeedsSearch(agent, grid, point)) return agent.SetDestination(point);
+        float now = agent.Engine.Time.Time;
+        if (now < nextSearchTime || !TakeSearch(agent.Engine)) return false;
+        nextSearchTime = now + Tuning.secondsBetweenPathSearches;
+        return agent.SetDestination(point);
+    }
+
+    /// <summary>Holds the agent where it stands (a straight walk of length zero: never a search).</summary>
+    public static void Stop(NavMeshAgent agent)
+    {
+        if (Component.IsLive(agent) && agent.Transform != null && GridOf(agent.Engine) != null) agent.SetDestination(agent.Transform.Position);
+    }
+
+    /// <summary>
+    /// A random point of the walkable area near <paramref name="origin"/>: a point drawn uniformly in the
+    /// ball of radius <paramref name="distance"/> around it, moved onto the nearest walkable point within
+    /// <paramref name="distance"/>. False (and <paramref name="found"/> = origin) when there is none.
+    /// </summary>
+    public static bool TryRandomPoint(Engine engine, Vector3 origin, float distance, int areaMask, out Vector3 found)
+    {
+        found = origin;
+        var grid = GridOf(engine);
+        var probe = Rand.InsideUnitSphere * distance + origin;
+        if (grid == null || !grid.SamplePosition(probe, distance, areaMask, out var hit)) return false;
+        found = hit.Position;
+        return true;
+    }
+
+    /// <summary>The agent's move to the point is answered without a search: same cell as its path's end, or a straight walk.</summary>
+    static bool NeedsSearch(NavMeshAgent agent, NavGrid grid, Vector3 point)
+    {
+        if (agent.HasPath && SameCell(grid, agent.Destination, point)) return false;
+        return !grid.HasLineOfWalk(agent.Transform.Position, point);
+    }
+
+    static bool SameCell(NavGrid grid, Vector3 a, Vector3 b) =>
+        Cell(grid, a.X, grid.Origin.X) == Cell(grid, b.X, grid.Origin.X) && Cell(grid, a.Z, grid.Origin.Y) == Cell(grid, b.Z, grid.Origin.Y);
+
+    static int Cell(NavGrid grid, float v, float origin) => (int)MathF.Floor((v - origin) / grid.CellSize);
+
+    static bool TakeSearch(Engine engine)
+    {
+        int frame = engine.Time.FrameCount;
+        if (engine != budgetEngine || frame != budgetFrame)
+        {
+            budgetEngine = engine;
+            budgetFrame = frame;
+            searchesLeft = Tuning.pathSearchesPerFrame;
+        }
+        if (searchesLeft <= 0) return false;
+        searchesLeft--;
+        return true;
+    }
+
+    static AITuning Tuning => AITuning.Current;
+
+    static NavGrid GridOf(Engine engine) => engine != null && engine.TryGetSystem<NavigationWorld>(out var world) ? world.Grid : null;
+}
