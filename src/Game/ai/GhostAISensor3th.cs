@@ -12,6 +12,8 @@ public class GhostAISensor3th : Component
     public const int BufferSize = 50;
     /// <summary>A body this far below the sensor is still seen.</summary>
     public const float BelowReach = 0.5f;
+    /// <summary>Degrees of rounding a body exactly on the wedge's edge may show and still be seen.</summary>
+    const float AngleTolerance = 1e-3f;
     /// <summary>Segments of the wedge mesh's curved face.</summary>
     const int Segments = 10;
 
@@ -72,7 +74,7 @@ public class GhostAISensor3th : Component
         var d = obj.Transform.Position - Transform.Position;
         if (d.Y < -BelowReach || d.Y > height) return false;
         // Straight above or below: no horizontal direction, an angle of 0.
-        return MathX.Angle(d with { Y = 0f }, Transform.Forward) <= angle;
+        return MathX.Angle(d with { Y = 0f }, Transform.Forward) <= angle + AngleTolerance;
     }
 
     /// <summary>False only for the player's body while the player is invisible.</summary>
