@@ -18,7 +18,8 @@ public abstract class AITest : MatchTest
             tune?.Invoke(d);
         });
         var rows = new List<string> { "P" + new string('.', 13) };
-        for (int i = 1; i < 10; i++) rows.Add(new string('.', 14));
+        for (int i = 1; i < 9; i++) rows.Add(new string('.', 14));
+        rows.Add(new string('.', 13) + "K");
         LoadMap("Level 1", Room(rows.ToArray()));
     }
 
