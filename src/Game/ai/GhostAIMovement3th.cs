@@ -28,6 +28,8 @@ public class GhostAIMovement3th : Component
     public float nextTimeFindNewTarget;
     /// <summary>How far from itself a wandering ghost picks its next point.</summary>
     public float wanderRadius = 20f;
+    /// <summary>A chase ends this far short of the target, inside the attack's reach: a cast that starts inside a body misses it.</summary>
+    public float chaseStoppingDistance = 0.9f;
     [NonSerialized] float nextSearchTime;
 
     protected override void OnFirstFrame()
@@ -65,6 +67,7 @@ public class GhostAIMovement3th : Component
 
     void StartSeek()
     {
+        if (agent != null) agent.StoppingDistance = chaseStoppingDistance;
         if (canMove) NavSteering.Steer(agent, target.Position, ref nextSearchTime);
         else NavSteering.Stop(agent);
         ShowConfused(false);
@@ -81,6 +84,8 @@ public class GhostAIMovement3th : Component
 
     void RandomRun()
     {
+        // Wandering walks all the way to each point: only arriving there picks the next.
+        if (agent != null) agent.StoppingDistance = 0f;
         if (!canMove) NavSteering.Stop(agent);
         else if (agent != null && Vector3.Distance(Transform.Position, agent.Destination) < ArrivedDistance
                  && NavSteering.TryRandomPoint(Engine, Transform.Position, wanderRadius, -1, out var point))

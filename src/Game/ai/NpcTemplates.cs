@@ -37,9 +37,6 @@ public static class NpcTemplates
         rb.Mass = GhostMass;
         rb.Drag = GhostDrag;
 
-        var agent = root.GetComponent<NavMeshAgent>();
-        agent.StoppingDistance = tuning.ghostStoppingDistance;
-
         var sensor = root.AddComponent<GhostAISensor3th>();
         sensor.distance = tuning.ghostSightDistance;
         sensor.angle = tuning.ghostSightAngle;
@@ -49,6 +46,7 @@ public static class NpcTemplates
 
         var movement = root.AddComponent<GhostAIMovement3th>();
         movement.wanderRadius = tuning.ghostWanderRadius;
+        movement.chaseStoppingDistance = tuning.ghostStoppingDistance;
         var head = model.Transform.FindDeep("Eye") ?? model.Transform;
         movement.confusedEffect = Confused(root.Transform, head.LocalPosition.Y + ConfusedHeightAboveHead);
 
