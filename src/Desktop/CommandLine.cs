@@ -17,6 +17,8 @@ public sealed record Options
     public bool LogToConsole { get; init; }
     /// <summary>The window steps the game clock by exactly 1/60 s a frame, so a frame number always shows the same picture.</summary>
     public bool FixedStep { get; init; }
+    /// <summary>Every non-player ghost draws its vision wedge as a see-through overlay.</summary>
+    public bool DebugSensors { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
 
@@ -45,6 +47,7 @@ public static class CommandLine
           --showcase         show the host's own test scene instead of the game
           --log              also print the debug log to the console
           --fixed-step       step the window's game clock by exactly 1/60 s a frame (repeatable screenshots)
+          --debug-sensors    draw each ghost's vision wedge (blue, red while it sees someone)
           --help             show this text
           --version          show the version
         """;
@@ -64,6 +67,7 @@ public static class CommandLine
                 case "--showcase": o = o with { Showcase = true }; break;
                 case "--log": o = o with { LogToConsole = true }; break;
                 case "--fixed-step": o = o with { FixedStep = true }; break;
+                case "--debug-sensors": o = o with { DebugSensors = true }; break;
                 case "--help": case "-h": o = o with { Help = true }; break;
                 case "--version": o = o with { Version = true }; break;
                 case "--frames":

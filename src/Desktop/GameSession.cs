@@ -19,6 +19,7 @@ sealed class GameSession : IDisposable
         Engine = new Engine(new EngineOptions { FixedStep = fixedStep, Seed = options.Seed, Settings = new SqliteSettingsStore(dataFolder.SettingsPath), Platform = platform });
         Input = Engine.GetSystem<InputState>();
         if (audio != null) Engine.GetSystem<AudioSystem>().UseDevice(audio);
+        GhostAISensor3th.showSensors = options.DebugSensors;
         Startup = GameBootstrap.Find(options.Startup);
         (Startup as IGameUi)?.UseFontMetrics(fonts);
         var launch = new GameLaunch { Headless = options.Headless, Autoplay = options.Autoplay, Matches = options.Matches, Seed = options.Seed, DataDirectory = options.DataDirectory };

@@ -24,6 +24,8 @@ public class GhostAIBrain3th : Component
     public int curHealth;
     public float stunTime;
     public int ghostTargetLayer;
+    /// <summary>Layers that stop the attack cast (the level's walls and props): nobody is killed through a wall.</summary>
+    public int ghostBlockLayer;
     public float ghostAttackRange;
     public float deltaTimeGhostAttack = 0.5f;
     public float nextTimeGhostAttack;
@@ -93,7 +95,8 @@ public class GhostAIBrain3th : Component
         var at = Transform.Position;
         var target = ghostMovement?.target;
         raycastDirection = target != null ? target.Position + offset - (at + offset) : Transform.Forward;
-        if (!Physics.SphereCast(at + offset2, raycastThickness, raycastDirection, ghostAttackRange, out var hit, ghostTargetLayer, TriggerMode.UseDefault)) return;
+        if (!Physics.SphereCast(at + offset2, raycastThickness, raycastDirection, ghostAttackRange, out var hit, ghostTargetLayer | ghostBlockLayer, TriggerMode.UseDefault)) return;
+        if (!Layers.InMask(hit.Collider.Layer, ghostTargetLayer)) return;
         victim = hit.Collider.Object;
         Kill();
         nextTimeGhostAttack = Time.Now + deltaTimeGhostAttack;

@@ -30,10 +30,14 @@ public static class NavSteering
         return agent.SetDestination(point);
     }
 
-    /// <summary>Holds the agent where it stands (a straight walk of length zero: never a search).</summary>
+    /// <summary>
+    /// Holds the agent where it stands, at once (no braking slide past the spot); never a search. An agent
+    /// that has let go of its body (a knock-back throws it) is left alone.
+    /// </summary>
     public static void Stop(NavMeshAgent agent)
     {
-        if (Component.IsLive(agent) && agent.Transform != null && GridOf(agent.Engine) != null) agent.SetDestination(agent.Transform.Position);
+        if (!Component.IsLive(agent) || agent.Transform == null || !agent.UpdatePosition || GridOf(agent.Engine) == null) return;
+        if (agent.HasPath || agent.Velocity.LengthSquared() > 0f) agent.Warp(agent.Transform.Position);
     }
 
     /// <summary>

@@ -59,6 +59,7 @@ public static class NpcTemplates
         brain.ghostAnim = driver;
         brain.headPos = head;
         brain.ghostTargetLayer = humans;
+        brain.ghostBlockLayer = Layers.Mask("Default");
         brain.jumpScareOffset = JumpScareOffset;
         brain.offset2 = AttackCastOrigin;
         brain.rb = rb;

@@ -106,6 +106,30 @@ public class GhostBrainTests : AITest
         AssertNear(Vector3.Transform(-Vector3.UnitZ, ghost.Transform.Rotation), Vector3.Normalize(ghost.raycastDirection));
     }
 
+    [Fact]
+    public void A_wall_between_stops_the_attack()
+    {
+        StartRun(1, d => { d.ghostStunTimeWhenStartGame = 0f; d.hSpawnNPCGhost = d.hSpawnNPCHuman = false; });
+        LoadMap("Level 1", Room("P.......", "........", "........", "...#....", "........", "........", "......K."));
+        StartMatch(human: true, spawn: false);
+        var wall = Engine.Scenes.Find<LevelScenery>().Object.GetComponentsInChildren<BoxCollider>()
+            .Single(c => c.Name == "Wall" && c.Size.X < 3f && c.Size.Z < 3f);
+        var centre = wall.Transform.Position with { Y = 0f };
+        var ghost = StillGhost(centre + new Vector3(0f, 0f, 1.6f));
+        var human = StillHuman(centre + new Vector3(0f, 0f, -1.6f));
+        human.GetComponent<NavMeshAgent>().Enabled = false;
+        host.Step();
+        ghost.ghostAttackRange = 4f;
+        host.Step(10);
+        Assert.Null(ghost.victim);
+        Assert.Equal(0f, ghost.nextTimeGhostAttack);
+        // Both beside the wall, the same cast reaches the human.
+        ghost.Transform.Position += new Vector3(2.5f, 0f, 0f);
+        human.Transform.Position += new Vector3(2.5f, 0f, 0f);
+        host.Step(2);
+        Assert.Same(human.Object, ghost.victim);
+    }
+
     [Theory]
     [InlineData("invisible")]
     [InlineData("dead")]
