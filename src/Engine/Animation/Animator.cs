@@ -214,8 +214,10 @@ public sealed class Animator : Component
         if (t.To == null || !stateIndex.TryGetValue(t.To, out int to)) return false;
         if (t.From == null && to == current.State && !t.CanTransitionToSelf) return false;
         if (t.ExitTime is float exit && !ExitReached(s, exit, fromRaw, toRaw)) return false;
-        foreach (var c in t.Conditions)
-            if (!Holds(c)) return false;
+        // Indexed, not foreach: the read-only list's enumerator would be a new object every frame.
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (!Holds(conditions[i])) return false;
         return true;
     }
 
