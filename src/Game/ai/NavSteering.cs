@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Spook;
 
 /// <summary>
@@ -9,9 +10,18 @@ using Spook;
 /// </summary>
 public static class NavSteering
 {
-    static Engine budgetEngine;
-    static int budgetFrame = -1;
-    static int searchesLeft;
+    /// <summary>One engine's share of searches for its current frame, and its run's tuning.</summary>
+    sealed class Budget
+    {
+        public int Frame = -1;
+        public int Left;
+        public AITuning Tuning;
+    }
+
+    // Per engine, so runs side by side (tests) never share a budget, and a finished engine is let go.
+    static readonly ConditionalWeakTable<Engine, Budget> budgets = new();
+
+    static Budget BudgetOf(Engine engine) => budgets.GetValue(engine, static _ => new Budget { Tuning = AITuning.Current });
 
     /// <summary>
     /// Sends <paramref name="agent"/> towards <paramref name="point"/>. <paramref name="nextSearchTime"/> is
@@ -26,7 +36,7 @@ public static class NavSteering
         if (!NeedsSearch(agent, grid, point)) return agent.SetDestination(point);
         float now = agent.Engine.Time.Time;
         if (now < nextSearchTime || !TakeSearch(agent.Engine)) return false;
-        nextSearchTime = now + Tuning.secondsBetweenPathSearches;
+        nextSearchTime = now + BudgetOf(agent.Engine).Tuning.secondsBetweenPathSearches;
         return agent.SetDestination(point);
     }
 
@@ -69,19 +79,17 @@ public static class NavSteering
 
     static bool TakeSearch(Engine engine)
     {
+        var budget = BudgetOf(engine);
         int frame = engine.Time.FrameCount;
-        if (engine != budgetEngine || frame != budgetFrame)
+        if (frame != budget.Frame)
         {
-            budgetEngine = engine;
-            budgetFrame = frame;
-            searchesLeft = Tuning.pathSearchesPerFrame;
+            budget.Frame = frame;
+            budget.Left = budget.Tuning.pathSearchesPerFrame;
         }
-        if (searchesLeft <= 0) return false;
-        searchesLeft--;
+        if (budget.Left <= 0) return false;
+        budget.Left--;
         return true;
     }
-
-    static AITuning Tuning => AITuning.Current;
 
     static NavGrid GridOf(Engine engine) => engine != null && engine.TryGetSystem<NavigationWorld>(out var world) ? world.Grid : null;
 }
