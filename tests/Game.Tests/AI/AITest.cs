@@ -7,6 +7,14 @@ using Spook;
 /// </summary>
 public abstract class AITest : MatchTest
 {
+    /// <summary>
+    /// The characters' rules are tested with the sensor's and the human's own defaults (sight 10 m at
+    /// 60 degrees, 1 m up; flight from 5 m), whatever the shipped tuning makes of them.
+    /// </summary>
+    const string DefaultTuning = """{"ghostSightDistance":10,"ghostSightAngle":60,"ghostSightHeight":1,"humanGhostDetectionRadius":5}""";
+
+    protected AITest() : base(TestAssets.Shipped.With(GameAssets.AI, DefaultTuning)) { }
+
     /// <summary>The run and the room; ghosts are free from the start (no opening stun) unless told otherwise.</summary>
     protected void Arena(bool openingStun = false, Action<DynamicData3th> tune = null)
     {
