@@ -55,12 +55,7 @@ public class GhostAIBrain3th : Component
         var data = DynamicData3th.ins;
         curHealth = data?.ghostHealth ?? 3;
         ghostAttackRange = data?.ghostAttackRange ?? 2f;
-        var hr = HR3th.ins;
-        if (hr != null && !hr.IsExistent(Teams.Ghost, Transform))
-        {
-            hr.ModifyList("Add", Teams.Ghost, Transform);
-            GamePlayGUI3th.OnUpdateComparisonBar?.Invoke();
-        }
+        NpcRegistry.Join(Teams.Ghost, Transform);
         stunTime = data?.ghostStunTimeWhenStartGame ?? 5f;
     }
 
@@ -180,12 +175,7 @@ public class GhostAIBrain3th : Component
         if (ghostAnim != null) ghostAnim.StartRoutine(ghostAnim.IETriggerDie(GhostAIAnimatorController3th.DieDelay));
         PlayBloodEffect();
         SceneObject.Destroy(Object, RemoveAfterDeathSeconds);
-        var hr = HR3th.ins;
-        if (!beKilledByHR) hr?.ModifyList("Remove", Teams.Ghost, Transform);
-        GamePlayGUI3th.OnUpdateComparisonBar?.Invoke();
-        var player = PlayerBrain3th.ins;
-        if (hr != null && hr.GetQuantityOfObjects(Teams.Ghost) <= 0 && (player == null || player.isHuman))
-            GameController3th.ins?.Win();
+        NpcRegistry.Leave(Teams.Ghost, Transform, listClearedByRegistry: beKilledByHR);
         if (ghostMovement != null) ghostMovement.Enabled = false;
         foreach (var c in Object.GetComponents<Collider>()) c.Enabled = false;
         Enabled = false;

@@ -12,8 +12,6 @@ public class GhostAIMovement3th : Component
     public const string Chasing = "chasing";
     public const string RandomRunning = "random running";
     public const string Stopping = "stoping";
-    /// <summary>A wandering ghost this near its point picks the next one.</summary>
-    public const float ArrivedDistance = 0.5f;
     /// <summary>Agent speed in the tutorials.</summary>
     public const float TutorialSpeed = 2f;
 
@@ -87,10 +85,7 @@ public class GhostAIMovement3th : Component
         // Wandering walks all the way to each point: only arriving there picks the next.
         if (agent != null) agent.StoppingDistance = 0f;
         if (!canMove) NavSteering.Stop(agent);
-        else if (agent != null && Vector3.Distance(Transform.Position, agent.Destination) < ArrivedDistance
-                 && NavSteering.TryRandomPoint(Engine, Transform.Position, wanderRadius, -1, out var point))
-            NavSteering.Steer(agent, point, ref nextSearchTime);
-        // A point that cannot be found or searched for now leaves the old destination; the next frame tries again.
+        else NavSteering.Wander(agent, wanderRadius, ref nextSearchTime);
         ShowConfused(true);
         status = RandomRunning;
     }

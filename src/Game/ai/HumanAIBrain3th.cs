@@ -48,12 +48,7 @@ public class HumanAIBrain3th : Component
 
     protected override void OnFirstFrame()
     {
-        var hr = HR3th.ins;
-        if (hr != null && !hr.IsExistent(Teams.Human, Transform))
-        {
-            hr.ModifyList("Add", Teams.Human, Transform);
-            GamePlayGUI3th.OnUpdateComparisonBar?.Invoke();
-        }
+        NpcRegistry.Join(Teams.Human, Transform);
         SpawnPet();
     }
 
@@ -75,12 +70,7 @@ public class HumanAIBrain3th : Component
         if (isDead) return;
         isDead = true;
         anim?.Play(DieState);
-        var hr = HR3th.ins;
-        hr?.ModifyList("Remove", Teams.Human, Transform);
-        GamePlayGUI3th.OnUpdateComparisonBar?.Invoke();
-        var player = PlayerBrain3th.ins;
-        if (hr != null && hr.GetQuantityOfObjects(Teams.Human) <= 0 && player != null && !player.isHuman)
-            GameController3th.ins?.Win();
+        NpcRegistry.Leave(Teams.Human, Transform);
         // The visible model (first child) lingers a moment at the top level; the human itself goes now.
         var model = Transform.GetChild(0);
         if (model != null)

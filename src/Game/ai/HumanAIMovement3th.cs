@@ -15,7 +15,6 @@ public class HumanAIMovement3th : Component
     public const float PanicSeconds = 3f;
     /// <summary>A velocity that normalises shorter than this counts as standing still.</summary>
     public const float StillLength = 0.1f;
-    public const float ArrivedDistance = 0.5f;
     public const float TutorialSpeed = 1f;
 
     public NavMeshAgent agent;
@@ -104,9 +103,7 @@ public class HumanAIMovement3th : Component
     void RandomRun()
     {
         anim?.SetBool(IsRunning, true);
-        if (agent != null && Vector3.Distance(Transform.Position, agent.Destination) < ArrivedDistance
-            && NavSteering.TryRandomPoint(Engine, Transform.Position, wanderRadius, -1, out var point))
-            NavSteering.Steer(agent, point, ref nextSearchTime);
+        NavSteering.Wander(agent, wanderRadius, ref nextSearchTime);
     }
 
     /// <summary>A random walkable point within <paramref name="dist"/> of <paramref name="origin"/>; <paramref name="origin"/> itself when there is none.</summary>

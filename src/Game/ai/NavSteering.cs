@@ -50,6 +50,22 @@ public static class NavSteering
         if (agent.HasPath || agent.Velocity.LengthSquared() > 0f) agent.Warp(agent.Transform.Position);
     }
 
+    /// <summary>A wanderer this near the end of its walk picks its next point.</summary>
+    public const float ArrivedDistance = 0.5f;
+
+    /// <summary>
+    /// One step of wandering: on arrival (within <see cref="ArrivedDistance"/> of the agent's destination)
+    /// the next random point within <paramref name="radius"/>; until then, or when no point can be found or
+    /// searched for now, the old destination stays.
+    /// </summary>
+    public static void Wander(NavMeshAgent agent, float radius, ref float nextSearchTime)
+    {
+        if (!Component.IsLive(agent) || agent.Transform == null) return;
+        var at = agent.Transform.Position;
+        if (Vector3.Distance(at, agent.Destination) < ArrivedDistance && TryRandomPoint(agent.Engine, at, radius, -1, out var point))
+            Steer(agent, point, ref nextSearchTime);
+    }
+
     /// <summary>
     /// A random point of the walkable area near <paramref name="origin"/>: a point drawn uniformly in the
     /// ball of radius <paramref name="distance"/> around it, moved onto the nearest walkable point within

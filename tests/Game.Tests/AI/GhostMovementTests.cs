@@ -77,7 +77,7 @@ public class GhostMovementTests : AITest
         host.Step(2);
         Assert.Equal(GhostAIMovement3th.RandomRunning, Legs(ghost).status);
         var first = agent.Destination;
-        Assert.True(Vector3.Distance(first, Vector3.Zero) > GhostAIMovement3th.ArrivedDistance);
+        Assert.True(Vector3.Distance(first, Vector3.Zero) > NavSteering.ArrivedDistance);
         host.Step(10);
         Assert.Equal(first, agent.Destination);
         Assert.True(host.StepUntil(() => agent.Destination != first, 60 * 10));
