@@ -21,7 +21,7 @@ public class LevelBenchmarks
         Log.Enabled = false;
         host = new HeadlessHost(seed: 7);
         LevelScenes.RegisterAll(host.Engine.Scenes);
-        biggest = LevelScenes.GameScenes.OrderByDescending(s => LevelScenes.LayoutOf(s).Columns * LevelScenes.LayoutOf(s).Rows).First();
+        biggest = SceneNames.Matches.OrderByDescending(s => LevelScenes.LayoutOf(s).Columns * LevelScenes.LayoutOf(s).Rows).First();
         host.Load(biggest);
         int ground = Layers.NameToLayer("Ground");
         var level = host.Engine.Scenes.Find<LevelScenery>();

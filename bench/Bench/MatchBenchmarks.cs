@@ -20,7 +20,7 @@ public class MatchBenchmarks
         Log.Enabled = false;
         host = new HeadlessHost(seed: 7);
         LevelScenes.RegisterAll(host.Engine.Scenes);
-        biggest = LevelScenes.GameScenes.OrderByDescending(s => LevelScenes.LayoutOf(s).Columns * LevelScenes.LayoutOf(s).Rows).First();
+        biggest = SceneNames.Matches.OrderByDescending(s => LevelScenes.LayoutOf(s).Columns * LevelScenes.LayoutOf(s).Rows).First();
         host.Load(biggest).Step();
         PlayerBrain3th.ins.BecomeHuman();
         GameController3th.ins.timeLeft = float.MaxValue;

@@ -17,6 +17,8 @@ public sealed record Options
     public bool LogToConsole { get; init; }
     /// <summary>The window steps the game clock by exactly 1/60 s a frame, so a frame number always shows the same picture.</summary>
     public bool FixedStep { get; init; }
+    /// <summary>The window's size at start (width, height); null opens it at 1280 × 720.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
     /// <summary>Every non-player ghost draws its vision wedge as a see-through overlay.</summary>
     public bool DebugSensors { get; init; }
     public bool Help { get; init; }
@@ -41,12 +43,13 @@ public static class CommandLine
           --screenshot PATH  save the last drawn frame as a PNG
           --data-dir DIR     folder for settings and the log
           --seed N           seed the random source
-          --autoplay         let bots play
-          --matches N        matches to play in autoplay, then quit
+          --autoplay         let bots play (not available yet: refused)
+          --matches N        matches to play in autoplay, then quit (not available yet: refused)
           --gallery          show the art gallery instead of the game
           --showcase         show the host's own test scene instead of the game
           --log              also print the debug log to the console
-          --fixed-step       step the window's game clock by exactly 1/60 s a frame (repeatable screenshots)
+          --fixed-step       step the window's game clock by exactly 1/60 s a frame, drawing as fast as it goes (repeatable screenshots)
+          --size WxH         open the window at that size (540x540 at least), e.g. --size 540x720
           --debug-sensors    draw each ghost's vision wedge (blue, red while it sees someone)
           --help             show this text
           --version          show the version
@@ -62,7 +65,8 @@ public static class CommandLine
             switch (a)
             {
                 case "--headless": o = o with { Headless = true }; break;
-                case "--autoplay": o = o with { Autoplay = true }; break;
+                // Refused until the bots exist: accepting them would start a run that never ends on its own.
+                case "--autoplay": case "--matches": return Fail($"{a} is not available yet: there are no bots to play the matches");
                 case "--gallery": o = o with { Gallery = true }; break;
                 case "--showcase": o = o with { Showcase = true }; break;
                 case "--log": o = o with { LogToConsole = true }; break;
@@ -73,9 +77,6 @@ public static class CommandLine
                 case "--frames":
                     if (!TryCount(Value(), 1, out int frames)) return Fail("--frames needs a whole number of frames, 1 or more");
                     o = o with { Frames = frames }; break;
-                case "--matches":
-                    if (!TryCount(Value(), 1, out int matches)) return Fail("--matches needs a whole number, 1 or more");
-                    o = o with { Matches = matches }; break;
                 case "--seed":
                     if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)) return Fail("--seed needs a whole number");
                     o = o with { Seed = seed }; break;
@@ -83,6 +84,9 @@ public static class CommandLine
                     var shot = Value();
                     if (string.IsNullOrWhiteSpace(shot)) return Fail("--screenshot needs a file path");
                     o = o with { ScreenshotPath = shot }; break;
+                case "--size":
+                    if (!TrySize(Value(), out var size)) return Fail($"--size needs a width and a height like 800x600, at least {MinWidth}x{MinHeight}");
+                    o = o with { WindowSize = size }; break;
                 case "--data-dir":
                     var dir = Value();
                     if (string.IsNullOrWhiteSpace(dir)) return Fail("--data-dir needs a folder");
@@ -92,6 +96,18 @@ public static class CommandLine
         }
         if (o.Gallery && o.Showcase) return Fail("--gallery and --showcase cannot be used together");
         return new ParseResult(o, null);
+    }
+
+    /// <summary>The smallest window the screens are laid out for.</summary>
+    public const int MinWidth = 540, MinHeight = 540;
+
+    static bool TrySize(string text, out (int, int) size)
+    {
+        size = default;
+        var parts = text?.Split('x');
+        if (parts is not { Length: 2 } || !TryCount(parts[0], MinWidth, out int w) || !TryCount(parts[1], MinHeight, out int h)) return false;
+        size = (w, h);
+        return true;
     }
 
     static bool TryCount(string text, int min, out int value) =>

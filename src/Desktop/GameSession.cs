@@ -19,14 +19,11 @@ sealed class GameSession : IDisposable
         Engine = new Engine(new EngineOptions { FixedStep = fixedStep, Seed = options.Seed, Settings = new SqliteSettingsStore(dataFolder.SettingsPath), Platform = platform });
         Input = Engine.GetSystem<InputState>();
         if (audio != null) Engine.GetSystem<AudioSystem>().UseDevice(audio);
-        GhostAISensor3th.showSensors = options.DebugSensors;
-        Startup = GameBootstrap.Find(options.Startup);
-        (Startup as IGameUi)?.UseFontMetrics(fonts);
+        Startup = GameBootstrap.For(options.Startup);
         var launch = new GameLaunch { Headless = options.Headless, Autoplay = options.Autoplay, Matches = options.Matches, Seed = options.Seed, DataDirectory = options.DataDirectory };
-        try { Startup.Configure(Engine, launch); }
-        catch (Exception e) { Log.Error($"game startup failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
-        Log.Info($"starting {Startup.GetType().Name}, first scene {Startup.FirstScene}");
-        Engine.Scenes.Load(Startup.FirstScene);
+        GameBoot.Start(Engine, Startup, launch, fonts);
+        // After the start, which puts the game's statics back to their start values.
+        GhostAISensor3th.showSensors = options.DebugSensors;
     }
 
     public void Dispose() => Engine.Dispose();

@@ -10,8 +10,12 @@ namespace HauntHunt.Desktop;
 
 /// <summary>
 /// The game in a resizable window: read input, step the engine, draw the scene and the UI, at the
-/// clock's target frame rate (60 when the game sets none). F11 toggles full screen (borderless, at the desktop's resolution), F12 saves a
-/// screenshot into the data folder; losing focus or minimising pauses the game.
+/// clock's target frame rate (60 when the game sets none). The window stays hidden until its first
+/// frame (the loading screen) is drawn, and cannot be made smaller than every screen needs. Full
+/// screen (borderless, at the desktop's resolution) follows the game's wish, which F11 flips; F12
+/// saves a screenshot into the data folder and says so for a moment (a screenshot that could not be
+/// written makes the exit code 1); losing focus or minimising pauses the game; the game's quit
+/// closes the window.
 /// </summary>
 static class WindowLoop
 {
@@ -21,29 +25,34 @@ static class WindowLoop
     public static int Run(Options options, DataFolder dataFolder)
     {
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-        Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow);
-        Rl.Raylib.InitWindow(Width, Height, Title);
+        Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.HiddenWindow);
+        var (width, height) = options.WindowSize ?? (Width, Height);
+        Rl.Raylib.InitWindow(width, height, Title);
         if (!Rl.Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("the window could not be opened (no OpenGL 3.3?)");
-            return 2;
+            return ExitCodes.CannotStart;
         }
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
+        Rl.Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
 
         var renderer = new FrameRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
         var session = new GameSession(options, dataFolder, new DesktopPlatform(), renderer.Font, options.FixedStep ? 1f / 60f : null, RaylibAudioDevice.Open());
-        int appliedRate = 0, frames = 0;
-        bool paused = false;
+        int appliedRate = -1, frames = 0;
+        bool paused = false, shotsLost = false, fullScreen = false, handCursor = false;
+        var note = new WindowNote();
         var clock = Stopwatch.StartNew();
         var window = Stopwatch.StartNew();
         try
         {
-            while (!Rl.Raylib.WindowShouldClose() && (options.Frames == null || frames < options.Frames))
+            while (!Rl.Raylib.WindowShouldClose() && !session.Engine.QuitRequested && (options.Frames == null || frames < options.Frames))
             {
-                int rate = session.Engine.Time.TargetFrameRate > 0 ? session.Engine.Time.TargetFrameRate : DefaultFrameRate;
+                // A fixed step does not follow the wall clock, so nothing is gained by waiting for it.
+                int rate = options.FixedStep ? 0 : session.Engine.Time.TargetFrameRate > 0 ? session.Engine.Time.TargetFrameRate : DefaultFrameRate;
                 if (rate != appliedRate) { Rl.Raylib.SetTargetFPS(rate); appliedRate = rate; }
 
-                bool away = Rl.Raylib.IsWindowMinimized() || !Rl.Raylib.IsWindowFocused();
+                // Until its first frame is shown the window has no focus to lose.
+                bool away = frames > 0 && (Rl.Raylib.IsWindowMinimized() || !Rl.Raylib.IsWindowFocused());
                 if (away != paused)
                 {
                     paused = away;
@@ -51,17 +60,38 @@ static class WindowLoop
                     session.Engine.SetApplicationPaused(paused);
                 }
 
-                WindowInput.Read(session.Input);
-                if (session.Input.WentDown(Key.F11)) Rl.Raylib.ToggleBorderlessWindowed();
+                WindowInput.Read(session.Input, !away);
+                var wish = session.Engine.Window;
+                if (session.Input.WentDown(Key.F11)) wish.FullScreen = !wish.FullScreen;
                 session.Engine.Step();
+                if (wish.FullScreen != fullScreen)
+                {
+                    Rl.Raylib.ToggleBorderlessWindowed();
+                    fullScreen = wish.FullScreen;
+                    Log.Info(fullScreen ? "full screen" : "windowed");
+                }
+                bool overButton = session.Engine.GetSystem<UiSystem>().IsPointerOverButton;
+                if (overButton != handCursor)
+                {
+                    Rl.Raylib.SetMouseCursor(overButton ? Rl.MouseCursor.PointingHand : Rl.MouseCursor.Default);
+                    handCursor = overButton;
+                }
 
                 Rl.Raylib.BeginDrawing();
                 renderer.Draw(session.Engine, session.Ui);
                 frames++;
                 bool last = options.Frames != null && frames >= options.Frames;
-                if (last && options.ScreenshotPath != null) Screenshot.Save(options.ScreenshotPath);
-                if (session.Input.WentDown(Key.F12)) Screenshot.Save(Path.Combine(dataFolder.Path, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+                if (last && options.ScreenshotPath != null) shotsLost |= !Screenshot.Save(options.ScreenshotPath);
+                if (session.Input.WentDown(Key.F12))
+                {
+                    bool saved = Screenshot.Save(Screenshot.NextName(dataFolder.Path, DateTime.Now));
+                    shotsLost |= !saved;
+                    note.Show(saved ? "Screenshot saved" : "Screenshot could not be saved", clock.Elapsed.TotalSeconds);
+                }
+                // Drawn after the screenshot is taken, so the note never shows in the picture.
+                renderer.DrawNote(note.Text(clock.Elapsed.TotalSeconds));
                 Rl.Raylib.EndDrawing();
+                if (frames == 1) Rl.Raylib.ClearWindowState(Rl.ConfigFlags.HiddenWindow);
                 if (frames % 600 == 0)
                 {
                     Log.Info($"frame {frames}: {600 / window.Elapsed.TotalSeconds:0.0} fps over the last 600 frames, {renderer.DrawCalls} draw calls");
@@ -77,32 +107,20 @@ static class WindowLoop
             renderer.Dispose();
             Rl.Raylib.CloseWindow();
         }
-        return 0;
+        // A screenshot that was asked for and not written fails the run, so scripts and tests notice.
+        return shotsLost ? ExitCodes.ScreenshotLost : ExitCodes.Ok;
     }
 }
 
-/// <summary>Saves what has been drawn so far this frame (call before the buffers swap).</summary>
-static class Screenshot
+/// <summary>A short message over the game for a couple of seconds (what F12 did).</summary>
+sealed class WindowNote
 {
-    public static bool Save(string path)
-    {
-        // Batched 2D drawing reaches the framebuffer only when flushed.
-        Rl.Rlgl.DrawRenderBatchActive();
-        try
-        {
-            var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            var image = Rl.Raylib.LoadImageFromScreen();
-            bool ok = Rl.Raylib.ExportImage(image, full);
-            Rl.Raylib.UnloadImage(image);
-            if (ok) Log.Info($"screenshot saved: {full}");
-            else Log.Error($"screenshot could not be written: {full}");
-            return ok;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Log.Error($"screenshot could not be written: {path} ({e.Message})");
-            return false;
-        }
-    }
+    public const double Seconds = 2.0;
+    string text;
+    double shownAt;
+
+    public void Show(string message, double now) { text = message; shownAt = now; }
+
+    /// <summary>The message while it is due, else null.</summary>
+    public string Text(double now) => text != null && now - shownAt < Seconds ? text : null;
 }

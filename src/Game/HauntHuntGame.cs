@@ -1,25 +1,31 @@
 using Spook;
 
 /// <summary>
-/// How Haunt Hunt plugs into a host: the first scene with the long-lived managers and screens, the
-/// twelve level scenes, the real font for the UI, and the UI's draw commands after every frame.
+/// How Haunt Hunt plugs into a host: a clean slate of the game's statics, the first scene with the
+/// long-lived managers and screens, the twelve level scenes, the real font for the UI, and the UI's
+/// draw commands after every frame.
 /// </summary>
 public sealed class HauntHuntGame : IGameStartup, IGameUi
 {
     readonly UiDrawList drawList = new();
+    readonly Action<SceneManager> registerLevels;
     IFontMetrics fonts = new EstimatedFontMetrics();
     Engine engine;
 
-    public string FirstScene => global::FirstScene.Name;
+    /// <summary><paramref name="registerLevels"/> puts the level scenes in; the game's own levels when none is given.</summary>
+    public HauntHuntGame(Action<SceneManager> registerLevels = null) => this.registerLevels = registerLevels ?? (scenes => LevelScenes.RegisterAll(scenes));
+
+    public string FirstScene => SceneNames.First;
 
     public void UseFontMetrics(IFontMetrics metrics) => fonts = metrics ?? new EstimatedFontMetrics();
 
     public void Configure(Engine engine, GameLaunch launch)
     {
+        GameStatics.Reset();
         this.engine = engine;
         engine.GetSystem<UiSystem>().FontMetrics = fonts;
         global::FirstScene.Register(engine.Scenes);
-        LevelScenes.RegisterAll(engine.Scenes);
+        registerLevels(engine.Scenes);
     }
 
     public UiDrawList DrawList

@@ -10,6 +10,7 @@ namespace Desktop.Tests;
 /// output) it is the raylib device and raylib must really be streaming; without one it is the silent
 /// device, said once in the log. Either way positions advance, loops wrap, pauses hold.
 /// </summary>
+[Collection(InProcessEngine.Name)]
 public class AudioDeviceTests
 {
     readonly ITestOutputHelper output;

@@ -7,9 +7,9 @@ public class CommandLineTests
     [Fact]
     public void Every_option_is_read()
     {
-        var r = CommandLine.Parse(new[] { "--headless", "--frames", "30", "--screenshot", "a.png", "--data-dir", "/tmp/d", "--seed", "-4", "--autoplay", "--matches", "3", "--gallery", "--log", "--fixed-step", "--debug-sensors" });
+        var r = CommandLine.Parse(new[] { "--headless", "--frames", "30", "--screenshot", "a.png", "--data-dir", "/tmp/d", "--seed", "-4", "--gallery", "--log", "--fixed-step", "--size", "800x600", "--debug-sensors" });
         Assert.True(r.Ok, r.Error);
-        Assert.Equal(new Options { Headless = true, Frames = 30, ScreenshotPath = "a.png", DataDirectory = "/tmp/d", Seed = -4, Autoplay = true, Matches = 3, Gallery = true, LogToConsole = true, FixedStep = true, DebugSensors = true }, r.Options);
+        Assert.Equal(new Options { Headless = true, Frames = 30, ScreenshotPath = "a.png", DataDirectory = "/tmp/d", Seed = -4, Gallery = true, LogToConsole = true, FixedStep = true, WindowSize = (800, 600), DebugSensors = true }, r.Options);
     }
 
     [Theory]
@@ -27,11 +27,16 @@ public class CommandLineTests
     [InlineData("--frames needs a whole number of frames, 1 or more", "--frames", "0")]
     [InlineData("--frames needs a whole number of frames, 1 or more", "--frames", "-5")]
     [InlineData("--frames needs a whole number of frames, 1 or more", "--frames", "2.5")]
-    [InlineData("--matches needs a whole number, 1 or more", "--matches", "many")]
+    [InlineData("--autoplay is not available yet: there are no bots to play the matches", "--headless", "--autoplay")]
+    [InlineData("--matches is not available yet: there are no bots to play the matches", "--matches", "3")]
+    [InlineData("--matches is not available yet: there are no bots to play the matches", "--matches", "many")]
     [InlineData("--seed needs a whole number", "--seed", "99999999999")]
     [InlineData("--screenshot needs a file path", "--screenshot", "--headless")]
     [InlineData("--data-dir needs a folder", "--data-dir")]
     [InlineData("--gallery and --showcase cannot be used together", "--gallery", "--showcase")]
+    [InlineData("--size needs a width and a height like 800x600, at least 540x540", "--size", "500x720")]
+    [InlineData("--size needs a width and a height like 800x600, at least 540x540", "--size", "800")]
+    [InlineData("--size needs a width and a height like 800x600, at least 540x540", "--size", "800x600x2")]
     public void Bad_arguments_name_the_problem(string error, params string[] args)
     {
         var r = CommandLine.Parse(args);

@@ -1,4 +1,6 @@
+using HauntHunt.Desktop;
 using HauntHunt.Desktop.Platform;
+using Spook;
 
 namespace Desktop.Tests;
 
@@ -23,6 +25,20 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void A_second_run_on_a_data_folder_in_use_says_so_and_exits_3_touching_nothing()
+    {
+        var data = TempDir();
+        using var firstRun = DataFolderLock.Take(DataFolder.Open(data), out var hold, out _);
+        Assert.Equal(DataFolderHold.Taken, hold);
+
+        // The window's runs take the folder by the same code, before the window opens.
+        var r = GameProcess.Run(new[] { "--headless", "--frames", "5", "--data-dir", data });
+        Assert.Equal(ExitCodes.AlreadyRunning, r.ExitCode);
+        Assert.Equal(ExitCodes.AlreadyRunningMessage(data), r.Stderr.Trim());
+        Assert.False(File.Exists(Path.Combine(data, DataFolder.SettingsFileName)));
+    }
+
+    [Fact]
     public void Headless_screenshot_is_refused_with_a_note_not_a_failure()
     {
         var r = GameProcess.Run(new[] { "--headless", "--frames", "2", "--screenshot", Path.Combine(TempDir(), "x.png"), "--data-dir", TempDir() });
@@ -37,6 +53,8 @@ public class ExecutableTests
     [InlineData(2, "--frames", "zero")]
     [InlineData(2, "--no-such-option")]
     [InlineData(2, "--seed", "--headless")]
+    [InlineData(2, "--headless", "--autoplay", "--frames", "5")]
+    [InlineData(2, "--headless", "--matches", "1")]
     public void Exit_codes_for_help_version_and_bad_arguments(int expected, params string[] args)
     {
         var r = GameProcess.Run(args);
@@ -53,5 +71,23 @@ public class ExecutableTests
         var r = GameProcess.Run(new[] { "--frames", "5", "--data-dir", data }, new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
         Assert.Equal(2, r.ExitCode);
         Assert.Equal(DisplayCheck.NoDisplayMessage, r.Stderr.Trim());
+    }
+
+    [Fact]
+    public void A_display_without_glx_is_refused_before_the_window_opens()
+    {
+        using var display = XvfbDisplay.Own("-extension GLX");
+        Assert.True(display.Problem == null, display.Problem);
+        var r = GameProcess.Run(new[] { "--frames", "5", "--data-dir", TempDir() }, new Dictionary<string, string> { ["DISPLAY"] = display.Display });
+        Assert.Equal(ExitCodes.CannotStart, r.ExitCode);
+        Assert.Equal(GlCheck.Message(display.Display, "the display has no GLX extension"), r.Stderr.Trim());
+    }
+
+    [Fact]
+    public void A_display_with_gl_passes_the_check()
+    {
+        using var display = XvfbDisplay.Own("");
+        Assert.True(display.Problem == null, display.Problem);
+        Assert.Null(DisplayCheck.Problem(display.Display));
     }
 }

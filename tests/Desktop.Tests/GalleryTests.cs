@@ -3,6 +3,7 @@ using Spook;
 namespace Desktop.Tests;
 
 /// <summary>The gallery scene, built headless: everything of the kit is in it, and it plays the sounds.</summary>
+[Collection(InProcessEngine.Name)]
 public class GalleryTests
 {
     [Fact]

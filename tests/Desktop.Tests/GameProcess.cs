@@ -17,11 +17,11 @@ static class GameProcess
         }
     }
 
-    /// <summary>Runs with the given arguments; environment entries set to null are removed.</summary>
-    public static Result Run(IEnumerable<string> args, IDictionary<string, string> environment = null, int timeoutSeconds = 120)
+    /// <summary>Runs with the given arguments; environment entries set to null are removed. <paramref name="dll"/> runs another copy of the game.</summary>
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string> environment = null, int timeoutSeconds = 120, string dll = null)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(DllPath);
+        info.ArgumentList.Add(dll ?? DllPath);
         foreach (var a in args) info.ArgumentList.Add(a);
         if (environment != null)
             foreach (var (k, v) in environment)

@@ -5,6 +5,7 @@ using Spook;
 
 namespace Desktop.Tests;
 
+[Collection(InProcessEngine.Name)]
 public class HostPartsTests
 {
     [Theory]
@@ -12,33 +13,14 @@ public class HostPartsTests
     [InlineData("")]
     [InlineData(":976")]
     [InlineData("nohost.invalid:0")]
-    public void Unreachable_displays_are_reported_missing(string display) => Assert.False(DisplayCheck.HasDisplay(display));
+    public void Unreachable_displays_are_reported_missing(string display) => Assert.Equal(DisplayCheck.NoDisplayMessage, DisplayCheck.Problem(display));
 
-    [Fact]
-    public void The_game_assembly_plugs_in_by_its_startup_class_else_the_showcase_runs()
-    {
-        Assert.IsType<ShowcaseStartup>(GameBootstrap.FindIn(typeof(ShowcaseStartup).Assembly));
-        Assert.Null(GameBootstrap.FindIn(typeof(Engine).Assembly));
-        Assert.Null(GameBootstrap.FindIn(typeof(ShowcaseStartup).Assembly, gallery: true));
-        Assert.IsType<ShowcaseStartup>(GameBootstrap.Find(StartupKind.Showcase));
-    }
-
-    [Fact]
-    public void The_gallery_is_the_marked_startup_and_never_the_game()
-    {
-        Assert.IsType<GalleryStartup>(GameBootstrap.Find(StartupKind.Gallery));
-        Assert.IsNotType<GalleryStartup>(GameBootstrap.Find(StartupKind.Game));
-        Assert.IsType<GalleryStartup>(GameBootstrap.FindIn(typeof(GalleryStartup).Assembly, gallery: true));
-    }
-
-    [Fact]
-    public void Of_several_startups_of_a_kind_the_first_by_name_is_taken_with_a_log_line()
-    {
-        using var log = Log.Capture();
-        Assert.IsType<AStartup>(GameBootstrap.FindIn(typeof(AStartup).Assembly));
-        Assert.Contains(log.Errors, e => e.Contains("2 game startups") && e.Contains("using AStartup"));
-        Assert.IsType<MarkedStartup>(GameBootstrap.FindIn(typeof(AStartup).Assembly, gallery: true));
-    }
+    [Theory]
+    [InlineData(StartupKind.Game, typeof(HauntHuntGame))]
+    [InlineData(StartupKind.Gallery, typeof(GalleryStartup))]
+    [InlineData(StartupKind.Showcase, typeof(ShowcaseStartup))]
+    public void Each_kind_of_run_starts_its_own_startup(StartupKind kind, Type startup) =>
+        Assert.IsType(startup, GameBootstrap.For(kind));
 
     [Fact]
     public void Showcase_scene_builds_headless_with_a_camera_meshes_particles_and_ui()
@@ -72,8 +54,3 @@ public class KeyboardMapTests
         Assert.Equal(Enum.GetValues<Key>().Length - 1, mapped.Length);
     }
 }
-
-// Startups for the choosing rule: two unmarked (declared out of name order) and one gallery.
-sealed class BStartup : IGameStartup { public void Configure(Engine engine, GameLaunch launch) { } public string FirstScene => "B"; }
-sealed class AStartup : IGameStartup { public void Configure(Engine engine, GameLaunch launch) { } public string FirstScene => "A"; }
-[ArtGallery] sealed class MarkedStartup : IGameStartup { public void Configure(Engine engine, GameLaunch launch) { } public string FirstScene => "M"; }

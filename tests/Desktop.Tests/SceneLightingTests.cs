@@ -5,6 +5,7 @@ using Spook;
 namespace Desktop.Tests;
 
 /// <summary>Which lighting the renderer uses, and the fog it makes of it.</summary>
+[Collection(InProcessEngine.Name)]
 public class SceneLightingTests
 {
     static readonly Color Sky = Color.FromHex("#141a2e");

@@ -10,9 +10,6 @@ static class StartupHost
     {
         var host = new HeadlessHost(seed);
         if (screen != null) host.Engine.GetSystem<InputState>().ScreenSize = screen.Value;
-        (startup as IGameUi)?.UseFontMetrics(new EstimatedFontMetrics());
-        startup.Configure(host.Engine, new GameLaunch { Headless = true });
-        host.Engine.Scenes.Load(startup.FirstScene);
-        return host;
+        return host.Boot(startup);
     }
 }

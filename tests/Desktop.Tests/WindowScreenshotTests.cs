@@ -4,18 +4,21 @@ using Spook;
 namespace Desktop.Tests;
 
 /// <summary>Opens the real window under X, draws the showcase or the gallery and looks at the saved frame.</summary>
+[Collection(InProcessEngine.Name)]
 public class WindowScreenshotTests : IClassFixture<XvfbDisplay>
 {
     readonly XvfbDisplay display;
     public WindowScreenshotTests(XvfbDisplay display) => this.display = display;
 
-    PngImage Shoot(int frames, string scene, out string data)
+    PngImage Shoot(int frames, string scene, out string data, params string[] more)
     {
         Assert.True(display.Problem == null, display.Problem);
         data = Path.Combine(Path.GetTempPath(), "hh-window-" + Guid.NewGuid().ToString("N"));
         var png = Path.Combine(data, "shot.png");
-        var r = GameProcess.Run(new[] { "--frames", frames.ToString(), "--screenshot", png, "--data-dir", data, "--fixed-step", scene },
-            new Dictionary<string, string> { ["DISPLAY"] = display.Display });
+        var args = new List<string> { "--frames", frames.ToString(), "--screenshot", png, "--data-dir", data, "--fixed-step" };
+        if (scene != null) args.Add(scene);
+        args.AddRange(more);
+        var r = GameProcess.Run(args, new Dictionary<string, string> { ["DISPLAY"] = display.Display });
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
         Assert.True(File.Exists(png), "no screenshot written\n" + r.Stderr);
         return PngImage.Load(png);
@@ -77,6 +80,33 @@ public class WindowScreenshotTests : IClassFixture<XvfbDisplay>
             }
         Assert.True(light / n > 45, $"mean brightness {light / n:0.0}: the hall is too dark");
         Assert.Contains("screenshot saved", File.ReadAllText(Path.Combine(data, "haunt-hunt.log")));
+    }
+
+    [Fact]
+    public void The_first_frame_of_the_game_is_the_loading_screen()
+    {
+        var image = Shoot(1, null, out _);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        // The night sky at the top, and the orange title across the middle.
+        var sky = image.Pixel(40, 40);
+        Assert.True(sky.B > sky.G && sky.R > sky.G && sky.B > 40, $"sky pixel {sky}");
+        int title = 0;
+        for (int y = 330; y < 430; y++)
+            for (int x = 300; x < 980; x++)
+                if (Distance(Bytes(UiStyle.Accent), image.Pixel(x, y)) <= 40) title++;
+        Assert.True(title > 3000, $"only {title} pixels of the title's orange");
+    }
+
+    [Fact]
+    public void Home_in_a_narrow_window_keeps_its_size_and_draws_every_part()
+    {
+        var image = Shoot(240, null, out var data, "--size", "540x720");
+        Assert.Equal((540, 720), (image.Width, image.Height));
+        AssertColourful(image);
+        // PLAY stands above the upgrade cards: its green in the middle, over the cards' row.
+        var play = image.Pixel(360, 565);
+        Assert.True(play.G > 150 && play.G > play.R + 40, $"play button pixel {play}");
+        Assert.Contains("Open gui: HomeGUI", File.ReadAllText(Path.Combine(data, "haunt-hunt.log")));
     }
 
     /// <summary>The gallery's text boxes after <paramref name="frames"/> headless frames.</summary>

@@ -12,16 +12,20 @@ public sealed class XvfbDisplay : IDisposable
     public string Display { get; }
     public string Problem { get; }
 
-    public XvfbDisplay()
+    public XvfbDisplay() : this(Environment.GetEnvironmentVariable("DISPLAY"), "") { }
+
+    /// <summary>A server of its own, started with <paramref name="arguments"/> (e.g. "-extension GLX").</summary>
+    public static XvfbDisplay Own(string arguments) => new(null, " " + arguments);
+
+    XvfbDisplay(string existing, string arguments)
     {
-        var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing)) { Display = existing; return; }
         var binary = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
         if (binary == null) { Problem = "no DISPLAY and no Xvfb: install xvfb or run under xvfb-run"; return; }
         for (int n = 91; n < 120 && Display == null; n++)
         {
             if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
-            var p = Process.Start(new ProcessStartInfo(binary, $":{n} -screen 0 1280x720x24 -nolisten tcp") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true })!;
+            var p = Process.Start(new ProcessStartInfo(binary, $":{n} -screen 0 1280x720x24 -nolisten tcp{arguments}") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true })!;
             p.ErrorDataReceived += (_, _) => { };
             p.BeginErrorReadLine();
             for (int i = 0; i < 50 && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"); i++) Thread.Sleep(100);

@@ -15,11 +15,9 @@ public sealed class GameRun : IDisposable
     /// <summary>Starts the game on the shipped data files, or on <paramref name="assets"/>.</summary>
     public void Start(IAssetSource assets = null)
     {
-        GameStatics.ResetForTests();
+        GameStatics.Reset();
         Host = new HeadlessHost(settings: new SqliteSettingsStore(SettingsFile), assets: assets ?? TestAssets.Shipped);
-        var game = new HauntHuntGame();
-        game.Configure(Host.Engine, new GameLaunch { Headless = true });
-        Host.Scenes.Load(game.FirstScene);
+        Host.Boot(new HauntHuntGame());
         Host.StepUntilOrFail(() => GUIController.Ins != null && IsOpen(GUINames3th.Home) && !IsOpen(GUINames3th.Loading), "home after loading");
     }
 
@@ -30,13 +28,13 @@ public sealed class GameRun : IDisposable
     {
         Host.Dispose();
         Host = null;
-        GameStatics.ResetForTests();
+        GameStatics.Reset();
     }
 
     public void Dispose()
     {
         Host?.Dispose();
-        GameStatics.ResetForTests();
+        GameStatics.Reset();
         try { Directory.Delete(Folder, true); } catch (IOException) { }
     }
 }

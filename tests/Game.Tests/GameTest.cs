@@ -1,20 +1,21 @@
 using Spook;
 
 /// <summary>
-/// A headless engine with in-memory settings, the shipped data files in memory (a case may give its
-/// own) and a log capture; the game's statics (registrations, hooks, flags) are cleared before and
-/// after each case.
+/// A headless engine with in-memory settings and a log capture; the game's statics (registrations,
+/// hooks, flags) are cleared before and after each case. A case fails when the game wrote an error
+/// line it did not expect: cases that provoke errors say so with <see cref="AllowErrorLines"/>.
 /// </summary>
 public abstract class GameTest : IDisposable
 {
     protected readonly HeadlessHost host;
     protected readonly LogCapture log;
+    string[] allowedErrors;
 
     protected GameTest() : this(TestAssets.Shipped) { }
 
     protected GameTest(IAssetSource assets)
     {
-        GameStatics.ResetForTests();
+        GameStatics.Reset();
         host = new HeadlessHost(assets: assets);
         log = Log.Capture();
     }
@@ -36,10 +37,22 @@ public abstract class GameTest : IDisposable
     protected static T Create<T>(string name, Action<T> configure = null) where T : Component, new() =>
         AddConfigured<T>(new SceneObject(name), configure ?? (_ => { }));
 
+    /// <summary>
+    /// This case expects error lines: those beginning with one of <paramref name="starts"/>, or any
+    /// error at all when none is given. Each call adds to what earlier calls allowed.
+    /// </summary>
+    protected void AllowErrorLines(params string[] starts) =>
+        allowedErrors = starts.Length == 0 || allowedErrors is { Length: 0 } ? Array.Empty<string>() : (allowedErrors ?? Array.Empty<string>()).Concat(starts).ToArray();
+
     public virtual void Dispose()
     {
         log.Dispose();
         host.Dispose();
-        GameStatics.ResetForTests();
+        GameStatics.Reset();
+        var unexpected = log.Errors.Where(e => !Allowed(e)).ToList();
+        Assert.True(unexpected.Count == 0, "unexpected error lines in the log:\n" + string.Join("\n", unexpected));
     }
+
+    bool Allowed(string error) =>
+        allowedErrors != null && (allowedErrors.Length == 0 || allowedErrors.Any(s => error.StartsWith(s, StringComparison.Ordinal)));
 }

@@ -32,6 +32,20 @@ public sealed class FrameRenderer : IDisposable
         cache.EndFrame();
     }
 
+    /// <summary>A note in a dark pill near the bottom of the window; none draws nothing.</summary>
+    public void DrawNote(string text)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        int width = Rl.Raylib.GetRenderWidth(), height = Rl.Raylib.GetRenderHeight();
+        float size = MathF.Max(18f, height * 0.035f);
+        var measured = Font.Measure(text, size);
+        float padX = size * 0.8f, padY = size * 0.4f;
+        var box = new Rl.Rectangle((width - measured.X) / 2 - padX, height - measured.Y - 2 * padY - size, measured.X + 2 * padX, measured.Y + 2 * padY);
+        Rl.Raylib.DrawRectangleRounded(box, 0.5f, 8, new Rl.Color(20, 12, 36, 220));
+        var face = Font.For(size);
+        Rl.Raylib.DrawTextEx(face, text, new System.Numerics.Vector2(MathF.Round(box.X + padX), MathF.Round(box.Y + padY + (measured.Y - size) / 2)), Font.DrawSize(face, size), 0f, new Rl.Color(255, 255, 255, 255));
+    }
+
     public void Dispose()
     {
         scene.Dispose();

@@ -5,35 +5,91 @@ using Rl = Raylib_cs;
 namespace HauntHunt.Desktop.Rendering;
 
 /// <summary>
-/// The bundled UI font (DejaVu Sans Bold), loaded large for the Latin-1 range with bilinear
-/// filtering so it scales down cleanly. A missing font file falls back to raylib's built-in font.
+/// The bundled UI font (DejaVu Sans Bold) for the Latin-1 range. Text below the large atlas's size is
+/// drawn from an atlas rasterised at its own whole pixel size, made the first time that size is drawn
+/// (a large atlas shrunk on screen loses the dots of i and j and the thin strokes); every atlas is
+/// mipmapped as well. Measures come from the large atlas. A missing or damaged font file (checked
+/// before raylib reads it) falls back to raylib's built-in font with one log line.
 /// </summary>
 public sealed class UiFont : IFontMetrics, IDisposable
 {
     public const int AtlasSize = 64;
+    /// <summary>Smaller sizes than this share the atlas made for it.</summary>
+    public const int SmallestAtlas = 6;
+    /// <summary>Sized atlases kept at most (a window resized many times makes new sizes); the oldest goes first.</summary>
+    public const int MaxSizedAtlases = 24;
+
+    /// <summary>The large atlas: measures, large text, and the white block plain quads draw from.</summary>
     public Rl.Font Font { get; }
+    readonly Dictionary<int, Rl.Font> sized = new();
+    readonly Queue<int> sizedOrder = new();
+    readonly string path;
+    readonly int[] codepoints = Enumerable.Range(32, 224).ToArray();
     readonly bool owned;
 
     public UiFont(string path)
     {
-        if (File.Exists(path))
+        this.path = path;
+        string problem = Inspect(path);
+        if (problem == null)
         {
-            var codepoints = Enumerable.Range(32, 224).ToArray();
             Font = Rl.Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            owned = Font.GlyphCount > 0;
+            // raylib answers a file it cannot parse with its own built-in font, which is not ours to unload.
+            owned = Font.GlyphCount > 0 && Font.Texture.Id != 0 && Font.Texture.Id != Rl.Raylib.GetFontDefault().Texture.Id;
+            if (!owned) problem = "raylib could not read it";
         }
         if (!owned)
         {
-            Log.Error($"font not found or unreadable: {path}; using the built-in font");
+            Log.Error($"font {path} cannot be used ({problem}); using the built-in font");
             Font = Rl.Raylib.GetFontDefault();
         }
         else
         {
             Font = WithWhiteBlock(Font, out var white);
-            Rl.Raylib.SetTextureFilter(Font.Texture, Rl.TextureFilter.Bilinear);
+            Smooth(Font.Texture);
             // Plain quads then draw from the font's texture too, so a panel and its text go in one batch.
             Rl.Raylib.SetShapesTexture(Font.Texture, white);
         }
+    }
+
+    /// <summary>Mipmaps and trilinear filtering: text drawn between two atlas sizes stays smooth.</summary>
+    static void Smooth(Rl.Texture2D texture)
+    {
+        Rl.Raylib.GenTextureMipmaps(ref texture);
+        Rl.Raylib.SetTextureFilter(texture, Rl.TextureFilter.Trilinear);
+    }
+
+    /// <summary>The atlas to draw text of <paramref name="fontSize"/> pixels from: one made at that whole size below the large atlas's.</summary>
+    public Rl.Font For(float fontSize)
+    {
+        int size = Math.Max(SmallestAtlas, (int)MathF.Round(fontSize));
+        if (!owned || size >= AtlasSize) return Font;
+        if (sized.TryGetValue(size, out var font)) return font;
+        font = Rl.Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        // raylib answers a failed load with its built-in font, which is not ours to keep or unload.
+        if (font.GlyphCount == 0 || font.Texture.Id == Rl.Raylib.GetFontDefault().Texture.Id) return Font;
+        Smooth(font.Texture);
+        if (sizedOrder.Count >= MaxSizedAtlases)
+        {
+            int oldest = sizedOrder.Dequeue();
+            // Raylib draws at EndDrawing: an atlas is only let go before anything of this frame used it.
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Raylib.UnloadFont(sized[oldest]);
+            sized.Remove(oldest);
+        }
+        sized[size] = font;
+        sizedOrder.Enqueue(size);
+        return font;
+    }
+
+    /// <summary>The size to draw with <paramref name="face"/>: its own for a sized atlas, the asked one for the large atlas.</summary>
+    public float DrawSize(Rl.Font face, float fontSize) => face.BaseSize < AtlasSize && face.Texture.Id != Font.Texture.Id ? face.BaseSize : fontSize;
+
+    /// <summary>Why the file cannot be given to raylib's loader, or null when it can.</summary>
+    static string Inspect(string path)
+    {
+        try { return File.Exists(path) ? FontFileCheck.Problem(File.ReadAllBytes(path)) : "not found"; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return e.Message; }
     }
 
     /// <summary>
@@ -75,6 +131,7 @@ public sealed class UiFont : IFontMetrics, IDisposable
     {
         if (!owned) return;
         Rl.Raylib.SetShapesTexture(default, default); // back to raylib's own white texel
+        foreach (var f in sized.Values) Rl.Raylib.UnloadFont(f);
         Rl.Raylib.UnloadFont(Font);
     }
 }

@@ -85,16 +85,23 @@ sealed class UiRenderer
         var pivot = c.Position + c.Pivot * c.Size;
         var tint = c.Color.ToRaylib();
         var outline = c.OutlineColor.ToRaylib();
+        var face = font.For(c.FontSize);
+        // A sized atlas is drawn at exactly its own size, one texel to one pixel, so no filter blurs it.
+        float size = font.DrawSize(face, c.FontSize);
         for (int i = 0; i < lines.Count; i++)
         {
             // Lines are placed relative to the pivot so a rotated box turns its text with it.
             var origin = c.Pivot * c.Size - placed[i];
+            // Upright text starts on a whole pixel, so the glyphs are not smeared across two.
+            if (c.Rotation == 0f) origin = pivot - Round(pivot - origin);
             if (c.OutlineWidth > 0 && c.OutlineColor.A > 0)
                 foreach (var d in OutlineOffsets)
-                    Rl.Raylib.DrawTextPro(font.Font, lines[i], pivot + d * c.OutlineWidth, origin, c.Rotation, c.FontSize, 0f, outline);
-            Rl.Raylib.DrawTextPro(font.Font, lines[i], pivot, origin, c.Rotation, c.FontSize, 0f, tint);
+                    Rl.Raylib.DrawTextPro(face, lines[i], pivot + d * c.OutlineWidth, origin, c.Rotation, size, 0f, outline);
+            Rl.Raylib.DrawTextPro(face, lines[i], pivot, origin, c.Rotation, size, 0f, tint);
         }
     }
+
+    static Vector2 Round(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));
 
     static readonly Vector2[] OutlineOffsets =
     {

@@ -59,7 +59,7 @@ public static class GameData
             int index = 0;
             foreach (var element in document.RootElement.EnumerateArray())
             {
-                if (!GameJson.TryFromJson(element, out T entry, out string error) || (error = DataChecks.EntryFault(entry)) != null)
+                if (!GameJson.TryFromJson(element, out T entry, out string error, authored: true) || (error = DataChecks.EntryFault(entry)) != null)
                     Log.Error($"{name}: entry {index} left out ({error})");
                 else entries.Add(entry);
                 index++;

@@ -104,9 +104,19 @@ public sealed class AudioMixer
     {
         if (text == null) return Array.Empty<AudioMixerGroup>();
         var found = new List<AudioMixerGroup>();
-        foreach (var g in groups) if (g.Path.Contains(text, StringComparison.Ordinal)) found.Add(g);
+        foreach (var g in groups) if (Matches(g, text)) found.Add(g);
         return found.ToArray();
     }
+
+    /// <summary>The first group whose path holds the text, or null; what every sound is routed by, so it makes no array.</summary>
+    public AudioMixerGroup FirstMatchingGroup(string text)
+    {
+        if (text == null) return null;
+        foreach (var g in groups) if (Matches(g, text)) return g;
+        return null;
+    }
+
+    static bool Matches(AudioMixerGroup g, string text) => g.Path.Contains(text, StringComparison.Ordinal);
 
     public static float DecibelsToGain(float decibels) =>
         decibels <= SilenceDecibels ? 0f : MathF.Pow(10f, decibels / 20f);

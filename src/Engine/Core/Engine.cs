@@ -13,15 +13,23 @@ public enum FramePhase
     Late,
 }
 
-/// <summary>A subsystem the frame loop calls at its phase (physics, UI input, tweens, camera brain).</summary>
-public abstract class EngineSystem
+/// <summary>
+/// A part of the engine reached by its type (the input, the navigation grid, the registries the host
+/// draws from): made on first use, with no work of its own in the frame.
+/// </summary>
+public abstract class EngineService
 {
     public Engine Engine { get; internal set; }
-    public abstract FramePhase Phase { get; }
-    /// <summary>Runs once a frame at <see cref="Phase"/>.</summary>
-    protected internal abstract void Run();
-    /// <summary>Called once when the system joins the engine.</summary>
+    /// <summary>Called once when the part joins the engine.</summary>
     protected internal virtual void Attached() { }
+}
+
+/// <summary>A service the frame loop also calls at its phase (physics, UI input, sound, tweens, camera brain).</summary>
+public abstract class EngineSystem : EngineService
+{
+    public abstract FramePhase Phase { get; }
+    /// <summary>Runs once a frame at <see cref="Phase"/>, in the place <see cref="Engine.SystemOrder"/> gives it.</summary>
+    protected internal abstract void Run();
 }
 
 public sealed class EngineOptions
@@ -43,7 +51,20 @@ public sealed class Engine : IDisposable
 {
     public static Engine Current { get; private set; }
 
-    readonly Dictionary<Type, EngineSystem> systemsByType = new();
+    /// <summary>
+    /// The engine's frame systems in the order the frame runs them, phase by phase. A system of the
+    /// game's own runs after these in its phase, in the order it joined.
+    /// </summary>
+    public static readonly IReadOnlyList<Type> SystemOrder = new[]
+    {
+        typeof(UiSystem),     // Input: pointer events reach the UI
+        typeof(AudioSystem),  // Input: the sound device catches up with the sources
+        typeof(PhysicsWorld), // Physics: the step, then the trigger contacts
+        typeof(TweenRunner),  // Animate: right after the routines
+        typeof(CameraBrain),  // Late: after the late-frame hooks, the live camera is picked
+    };
+
+    readonly Dictionary<Type, EngineService> partsByType = new();
     readonly List<EngineSystem>[] systemsByPhase;
     bool pausedState;
 
@@ -74,29 +95,45 @@ public sealed class Engine : IDisposable
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
         Current = this;
-        GetSystem<TweenRunner>(); // tweens advance first in their phase, right after the routines
-
     }
 
     /// <summary>Makes this engine the one static helpers reach (hosts with one engine never need it).</summary>
     public void MakeCurrent() => Current = this;
 
-    /// <summary>The system of a type, created and joined to its phase on first use.</summary>
-    public T GetSystem<T>() where T : EngineSystem, new()
+    /// <summary>The service or system of a type, made on first use; a system joins its phase at its place in <see cref="SystemOrder"/>.</summary>
+    public T GetSystem<T>() where T : EngineService, new()
     {
-        if (systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
+        if (partsByType.TryGetValue(typeof(T), out var s)) return (T)s;
         var created = new T { Engine = this };
-        systemsByType[typeof(T)] = created;
-        systemsByPhase[(int)created.Phase].Add(created);
+        partsByType[typeof(T)] = created;
+        if (created is EngineSystem system) Join(system);
         created.Attached();
         return created;
     }
 
-    public bool TryGetSystem<T>(out T system) where T : EngineSystem
+    public bool TryGetSystem<T>(out T system) where T : EngineService
     {
-        if (systemsByType.TryGetValue(typeof(T), out var s)) { system = (T)s; return true; }
+        if (partsByType.TryGetValue(typeof(T), out var s)) { system = (T)s; return true; }
         system = null;
         return false;
+    }
+
+    /// <summary>The systems a phase runs, in their order.</summary>
+    public IReadOnlyList<EngineSystem> SystemsOf(FramePhase phase) => systemsByPhase[(int)phase];
+
+    void Join(EngineSystem system)
+    {
+        var list = systemsByPhase[(int)system.Phase];
+        int rank = Rank(system);
+        int at = list.Count;
+        while (at > 0 && Rank(list[at - 1]) > rank) at--;
+        list.Insert(at, system);
+    }
+
+    static int Rank(EngineSystem s)
+    {
+        for (int i = 0; i < SystemOrder.Count; i++) if (SystemOrder[i] == s.GetType()) return i;
+        return SystemOrder.Count;
     }
 
     /// <summary>One frame, in this fixed order; the host draws after it returns.</summary>
@@ -136,9 +173,23 @@ public sealed class Engine : IDisposable
 
     public bool IsApplicationPaused => pausedState;
 
+    /// <summary>Set once the game asked to quit; the host ends its loop after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the game after this frame (the window closes, a headless run ends).</summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        Log.Info("quit requested");
+    }
+
+    /// <summary>What the game asks of the window; the desktop host applies it every frame.</summary>
+    public WindowRequest Window { get; } = new();
+
     public void Dispose()
     {
-        foreach (var s in systemsByType.Values) (s as IDisposable)?.Dispose();
+        foreach (var s in partsByType.Values) (s as IDisposable)?.Dispose();
         Settings?.Dispose();
         if (Current == this) Current = null;
     }

@@ -2,12 +2,10 @@ namespace Spook;
 
 /// <summary>
 /// Holds the current level's baked grid for the agents (<c>engine.GetSystem&lt;NavigationWorld&gt;().Grid</c>).
-/// Agents move in their own every-frame hook, so the system has no per-frame work of its own.
+/// Agents move in their own every-frame hook, so this is a service with no per-frame work of its own.
 /// </summary>
-public sealed class NavigationWorld : EngineSystem
+public sealed class NavigationWorld : EngineService
 {
-    public override FramePhase Phase => FramePhase.Physics;
-
     /// <summary>The walkable grid agents path on; null until a level sets one.</summary>
     public NavGrid Grid { get; set; }
 
@@ -20,6 +18,4 @@ public sealed class NavigationWorld : EngineSystem
         hit = NavHit.None;
         return Grid != null && Grid.SamplePosition(point, maxDistance, areaMask, out hit);
     }
-
-    protected internal override void Run() { }
 }

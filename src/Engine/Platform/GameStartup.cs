@@ -15,7 +15,7 @@ public sealed record GameLaunch
 
 /// <summary>
 /// How a game plugs into a host: it registers its scenes and systems on the engine, then names the
-/// scene the host loads first. The desktop host picks the game's implementation up by itself.
+/// scene the host loads first. Hosts start it through <see cref="GameBoot"/>.
 /// </summary>
 public interface IGameStartup
 {

@@ -46,21 +46,50 @@ public static class Log
     /// <summary>Collects lines until disposed; tests assert exact texts on it.</summary>
     public static LogCapture Capture() => new();
 
-    /// <summary>Appends lines to a text file; failures to write are swallowed.</summary>
-    public static IDisposable AddFileSink(string path)
+    /// <summary>
+    /// Appends lines to a text file. A file that cannot be opened or written (a full disk, a folder
+    /// gone read-only) is dropped with one line on the console; the log never takes the game down.
+    /// </summary>
+    public static IDisposable AddFileSink(string path) => AddFileSink(path, Console.Error);
+
+    internal static IDisposable AddFileSink(string path, TextWriter console)
     {
+        StreamWriter writer;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            var writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-            var sub = AddSink(l => writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {l}"));
-            return new Detach(() => { sub.Dispose(); lock (gate) writer.Dispose(); });
+            // No stream buffer: each line reaches the file when written, so nothing is left to fail at close.
+            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0)) { AutoFlush = true };
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"log file {path} could not be opened: {e.Message}");
+            console.WriteLine($"log file {path} could not be opened: {e.Message}");
             return new Detach(() => { });
         }
+
+        bool dropped = false;
+        void Close()
+        {
+            try { writer.Dispose(); }
+            catch (Exception) { /* whatever was left unwritten is lost with the file */ }
+        }
+        void Append(LogLine line)
+        {
+            if (dropped) return;
+            try { writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"); }
+            catch (Exception e)
+            {
+                dropped = true;
+                console.WriteLine($"log file {path} could not be written ({e.Message}); the log file is dropped for this run");
+                Close();
+            }
+        }
+        var sub = AddSink(Append);
+        return new Detach(() =>
+        {
+            sub.Dispose();
+            lock (gate) { if (!dropped) { dropped = true; Close(); } }
+        });
     }
 
     public static IDisposable AddConsoleSink() => AddSink(l => Console.Error.WriteLine(l.ToString()));

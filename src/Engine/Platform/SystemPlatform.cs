@@ -51,19 +51,30 @@ public sealed class SystemPlatform : IPlatform
         return false;
     }
 
+    /// <summary>
+    /// Starts the opener with the game's own standard streams (pipes that nobody reads would stall an
+    /// opener that talks) and reaps it when it ends, so no finished opener lingers as a zombie.
+    /// </summary>
     static bool StartProcess(string program, string argument)
     {
+        Process opener;
         try
         {
-            var info = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            var info = new ProcessStartInfo(program) { UseShellExecute = false };
             info.ArgumentList.Add(argument);
-            using var p = Process.Start(info);
-            return p != null;
+            opener = Process.Start(info);
         }
         catch (Exception e)
         {
             Log.Error($"could not start {program}: {e.Message}");
             return false;
         }
+        if (opener == null) return false;
+        opener.WaitForExitAsync().ContinueWith(_ =>
+        {
+            if (opener.ExitCode != 0) Log.Error($"{program} exited with code {opener.ExitCode} for {argument}");
+            opener.Dispose();
+        }, TaskScheduler.Default);
+        return true;
     }
 }

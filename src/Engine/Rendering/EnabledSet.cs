@@ -5,13 +5,11 @@ namespace Spook;
 /// each frame without walking the scene tree. Components join in their enabled hook and leave in
 /// their disabled hook (a destroyed component is disabled first).
 /// </summary>
-public abstract class EnabledSet<T> : EngineSystem where T : Component
+public abstract class EnabledSet<T> : EngineService where T : Component
 {
     readonly List<T> items = new();
 
     public IReadOnlyList<T> Items => items;
-    public override FramePhase Phase => FramePhase.Late;
-    protected internal override void Run() { }
 
     internal void Add(T item) { if (!items.Contains(item)) items.Add(item); }
     internal void Remove(T item) => items.Remove(item);

@@ -18,7 +18,13 @@ public sealed class DataFolder
     public string SettingsPath => System.IO.Path.Combine(Path, SettingsFileName);
     public string LogPath => System.IO.Path.Combine(Path, LogFileName);
 
-    /// <summary>Resolves the folder and creates it; a folder that cannot be created is logged, not thrown.</summary>
+    /// <summary>
+    /// Why the folder could not be created, or null. Kept for the host to log once its log is open:
+    /// the log file itself lives in this folder.
+    /// </summary>
+    public string Problem { get; private set; }
+
+    /// <summary>Resolves the folder and creates it; a folder that cannot be created is noted in <see cref="Problem"/>, not thrown.</summary>
     public static DataFolder Open(string overrideDirectory = null) => Open(overrideDirectory, Environment.GetEnvironmentVariable);
 
     internal static DataFolder Open(string overrideDirectory, Func<string, string> environment)
@@ -27,7 +33,7 @@ public sealed class DataFolder
         try { Directory.CreateDirectory(folder.Path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"data folder {folder.Path} could not be created ({e.Message})");
+            folder.Problem = $"data folder {folder.Path} could not be created ({e.Message})";
         }
         return folder;
     }

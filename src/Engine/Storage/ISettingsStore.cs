@@ -16,4 +16,10 @@ public interface ISettingsStore : IDisposable
     bool HasKey(string key);
     void DeleteKey(string key);
     void DeleteAll();
+
+    /// <summary>
+    /// Why changes are not being kept beyond this run (a read-only file or folder, a full disk), or
+    /// null while they are. The values that could be read are still there.
+    /// </summary>
+    string SaveProblem { get; }
 }

@@ -40,6 +40,8 @@ public abstract class SettingsStore : ISettingsStore
 
     public virtual void Dispose() { }
 
+    public virtual string SaveProblem => null;
+
     /// <summary>Fills the table from what a subclass loaded at open, without writing anything back.</summary>
     protected void Load(string key, StoredSetting value) => values[key] = value;
 

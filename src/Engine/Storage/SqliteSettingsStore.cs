@@ -14,20 +14,31 @@ namespace Spook;
 /// then the file stays consistent. synchronous=FULL would add an fsync to every write, a stall of
 /// milliseconds on the main thread in the middle of play, to guard against power loss as well.
 ///
+/// A first start makes the file aside and renames it into place whole, so a kill at any moment leaves no
+/// file or a complete one; a journal left by a run killed mid-commit is played back, not refused.
+///
 /// A file that cannot be read as our settings (not a database, corrupt pages, a foreign layout) is moved
-/// aside with its -wal and -shm files to "&lt;name&gt;.damaged-&lt;yyyyMMdd-HHmmss&gt;" and a fresh file is
-/// started. A file that cannot be opened for another reason (locked by another run, a folder that cannot
-/// be written) is left alone, and the settings live in memory for this run. Each case logs one line.
+/// aside with its side files to "&lt;name&gt;.damaged-&lt;yyyyMMdd-HHmmss&gt;" and a fresh file is started.
+/// A file that can be read but not written (read-only, in a read-only folder, on a full disk) is read
+/// without changing it and the run goes on with what it holds; a file locked by another run is left
+/// alone and the settings live in memory. A write that fails later stops saving for the rest of the run,
+/// so the file keeps a consistent state of play. Each case logs one line and sets <see cref="SaveProblem"/>.
 /// </summary>
 public sealed class SqliteSettingsStore : SettingsStore
 {
     const string TableName = "settings";
-    static readonly string[] SideFileSuffixes = { "-wal", "-shm" };
+    const string CreateTable = $"CREATE TABLE IF NOT EXISTS {TableName} (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value)";
+    /// <summary>Where a first start makes the file before renaming it into place.</summary>
+    const string FirstFileSuffix = ".new";
+    static readonly string[] SideFileSuffixes = { "-wal", "-shm", "-journal" };
+    /// <summary>The side files that hold changes; the -shm is only an index SQLite rebuilds.</summary>
+    static readonly string[] ChangeFileSuffixes = { "-wal", "-journal" };
 
     readonly Func<DateTime> clock;
     SqliteConnection connection;
     SqliteCommand upsert, delete, deleteAll;
     bool disposed;
+    string saveProblem;
 
     public SqliteSettingsStore(string filePath) : this(filePath, () => DateTime.Now) { }
 
@@ -41,10 +52,18 @@ public sealed class SqliteSettingsStore : SettingsStore
 
     public string FilePath { get; }
 
-    /// <summary>False when no file could be used and the settings last only for this run.</summary>
+    /// <summary>False when changes are not written to the file (see <see cref="SaveProblem"/>) and last only for this run.</summary>
     public bool IsPersistent => connection != null;
 
+    public override string SaveProblem => saveProblem;
+
     public override void Dispose()
+    {
+        Close();
+        disposed = true;
+    }
+
+    void Close()
     {
         upsert?.Dispose();
         delete?.Dispose();
@@ -52,7 +71,14 @@ public sealed class SqliteSettingsStore : SettingsStore
         connection?.Dispose();
         upsert = delete = deleteAll = null;
         connection = null;
-        disposed = true;
+    }
+
+    /// <summary>Logs why, and writes nothing more this run: later writes alone would leave the file half of one state, half of another.</summary>
+    void StopSaving(string line)
+    {
+        Log.Error(line);
+        saveProblem = line;
+        Close();
     }
 
     protected override void Persist(string key, StoredSetting value)
@@ -82,7 +108,7 @@ public sealed class SqliteSettingsStore : SettingsStore
         if (CanWrite("delete all settings", null)) Execute(deleteAll, "delete all settings", null);
     }
 
-    /// <summary>False in the in-memory fallback (already logged at open) and after Dispose (logged here).</summary>
+    /// <summary>False once saving has stopped (logged then) and after Dispose (logged here).</summary>
     bool CanWrite(string action, string key)
     {
         if (disposed) ReportUnsaved(action, key, "the store is closed");
@@ -92,14 +118,18 @@ public sealed class SqliteSettingsStore : SettingsStore
     void Execute(SqliteCommand command, string action, string key)
     {
         try { command.ExecuteNonQuery(); }
-        catch (SqliteException e) { ReportUnsaved(action, key, Describe(e)); }
+        catch (SqliteException e)
+        {
+            StopSaving($"settings: could not {Describe(action, key)} in {FilePath} ({Describe(e)}); progress cannot be saved this run");
+        }
     }
+
+    static string Describe(string action, string key) => key == null ? action : $"{action} \"{key}\"";
 
     // The text is only built here, so a write that succeeds formats nothing.
     void ReportUnsaved(string action, string key, string reason)
     {
-        string what = key == null ? action : $"{action} \"{key}\"";
-        Log.Error($"settings: could not {what} in {FilePath} ({reason}); the change is kept for this run only");
+        Log.Error($"settings: could not {Describe(action, key)} in {FilePath} ({reason}); the change is kept for this run only");
     }
 
     void Open()
@@ -108,18 +138,31 @@ public sealed class SqliteSettingsStore : SettingsStore
         // Only a file known to be damaged is moved: a locked or unreadable one may be another run's live file.
         if (!damaged)
         {
-            Log.Error($"settings: {FilePath} cannot be used ({failure}); settings are kept in memory for this run");
+            KeepWhatCanBeRead(failure);
             return;
         }
         if (!TryMoveAside(out string aside, out string moveFailure))
         {
-            Log.Error($"settings: {FilePath} is damaged ({failure}) and could not be moved aside ({moveFailure}); settings are kept in memory for this run");
+            StopSaving($"settings: {FilePath} is damaged ({failure}) and could not be moved aside ({moveFailure}); settings are kept in memory for this run");
             return;
         }
         if (TryOpen(out string freshFailure, out _))
             Log.Error($"settings: {FilePath} is damaged ({failure}); moved it aside to {aside} and started fresh settings");
         else
-            Log.Error($"settings: {FilePath} is damaged ({failure}); moved it aside to {aside}, but a fresh file could not be created ({freshFailure}); settings are kept in memory for this run");
+            StopSaving($"settings: {FilePath} is damaged ({failure}); moved it aside to {aside}, but a fresh file could not be created ({freshFailure}); settings are kept in memory for this run");
+    }
+
+    /// <summary>A file that opens but cannot be written still holds the player's progress: load it, and say that nothing will be saved.</summary>
+    void KeepWhatCanBeRead(string failure)
+    {
+        var rows = ReadWithoutWriting();
+        if (rows == null)
+        {
+            StopSaving($"settings: {FilePath} cannot be used ({failure}); settings are kept in memory for this run");
+            return;
+        }
+        foreach (var (key, value) in rows) Load(key, value);
+        StopSaving($"settings: {FilePath} cannot be written ({failure}); the saved progress was read, but changes cannot be saved this run");
     }
 
     bool TryOpen(out string failure, out bool damaged)
@@ -129,14 +172,26 @@ public sealed class SqliteSettingsStore : SettingsStore
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            if (IsUnstarted()) CreateFirstFile();
             failure = Inspect();
             if (failure != null) { damaged = true; return false; }
 
-            opened = Connect(SqliteOpenMode.ReadWriteCreate);
+            opened = Connect(FilePath, SqliteOpenMode.ReadWrite);
             opened.Open();
-            Scalar(opened, $"CREATE TABLE IF NOT EXISTS {TableName} (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value)");
+            // SQLite quietly opens a write-protected file read-only; say so now, not at the first purchase.
+            if (SQLitePCL.raw.sqlite3_db_readonly(opened.Handle, "main") == 1)
+            {
+                failure = "the file is read-only";
+                opened.Dispose();
+                return false;
+            }
+            // WAL before the table: a file without one gets it in a single WAL commit.
             Scalar(opened, "PRAGMA journal_mode=WAL");
+            Scalar(opened, CreateTable);
             Scalar(opened, "PRAGMA synchronous=NORMAL");
+            // Taking the write lock fails now, not at the first purchase, when the WAL's index could
+            // only be made in memory (a read-only folder or a full disk refused the -shm file).
+            Scalar(opened, "BEGIN IMMEDIATE; ROLLBACK");
             var rows = ReadRows(opened);
             connection = opened;
             PrepareCommands();
@@ -162,14 +217,105 @@ public sealed class SqliteSettingsStore : SettingsStore
     string Inspect()
     {
         if (!File.Exists(FilePath) || new FileInfo(FilePath).Length == 0) return null;
-        using var probe = Connect(SqliteOpenMode.ReadOnly);
+        if (File.Exists(FilePath + "-journal")) PlayBackJournal();
+        using var probe = Connect(FilePath, SqliteOpenMode.ReadOnly);
         probe.Open();
         return CheckIntegrity(probe) ?? CheckLayout(probe);
     }
 
-    SqliteConnection Connect(SqliteOpenMode mode) => new(new SqliteConnectionStringBuilder
+    /// <summary>
+    /// A journal left by a run killed mid-commit must be played back before the file can be read, and
+    /// only a connection that may write does that (on its first read); a read-only one refuses the file.
+    /// </summary>
+    void PlayBackJournal()
     {
-        DataSource = FilePath,
+        using var writer = Connect(FilePath, SqliteOpenMode.ReadWrite);
+        writer.Open();
+        Scalar(writer, "SELECT count(*) FROM sqlite_schema");
+    }
+
+    /// <summary>No file yet, or the empty file of a start killed before its first commit (nothing in it to keep).</summary>
+    bool IsUnstarted() => !File.Exists(FilePath) || (new FileInfo(FilePath).Length == 0 && !File.Exists(FilePath + "-wal"));
+
+    /// <summary>
+    /// Makes the file of a first start beside its place, in WAL mode with its table, then renames it
+    /// into place: a start killed at any moment leaves no file or a whole one. What a killed start left
+    /// of its own aside file is made again.
+    /// </summary>
+    void CreateFirstFile()
+    {
+        string fresh = FilePath + FirstFileSuffix;
+        DeleteWithSideFiles(fresh);
+        using (var made = Connect(fresh, SqliteOpenMode.ReadWriteCreate))
+        {
+            made.Open();
+            Scalar(made, CreateTable);
+            Scalar(made, "PRAGMA journal_mode=WAL");
+        } // the last connection's close folds the WAL into the file and deletes it
+        // A journal beside an empty file would be played back onto the new one.
+        DeleteWithSideFiles(FilePath);
+        File.Move(fresh, FilePath);
+    }
+
+    static void DeleteWithSideFiles(string file)
+    {
+        foreach (string suffix in SideFileSuffixes) File.Delete(file + suffix);
+        File.Delete(file);
+    }
+
+    /// <summary>
+    /// The rows of a file this run cannot write, read without changing it: in place; then, with no
+    /// journal or WAL beside it, as a file nothing changes; then from a copy in the temp folder, where
+    /// SQLite may play back a journal the file's own folder will not take. Null when none of them works
+    /// or the file is not our settings.
+    /// </summary>
+    List<(string, StoredSetting)> ReadWithoutWriting()
+    {
+        if (!File.Exists(FilePath)) return null;
+        try { return ReadChecked(Connect(FilePath, SqliteOpenMode.ReadOnly)); }
+        // Locked: another run is writing it, and a copy could catch it halfway.
+        catch (SqliteException e) when (e.SqliteErrorCode is SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED) { return null; }
+        catch (SqliteException) { }
+
+        if (!ChangeFileSuffixes.Any(s => File.Exists(FilePath + s)))
+        {
+            try { return ReadChecked(Connect("file:" + Uri.EscapeDataString(FilePath).Replace("%2F", "/") + "?immutable=1", SqliteOpenMode.ReadOnly)); }
+            catch (SqliteException) { }
+        }
+
+        string copyFolder = Path.Combine(Path.GetTempPath(), "haunt-hunt-read-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(copyFolder);
+            string copy = Path.Combine(copyFolder, Path.GetFileName(FilePath));
+            File.Copy(FilePath, copy);
+            foreach (string suffix in ChangeFileSuffixes)
+                if (File.Exists(FilePath + suffix)) File.Copy(FilePath + suffix, copy + suffix);
+            return ReadChecked(Connect(copy, SqliteOpenMode.ReadWrite));
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException) { return null; }
+        finally
+        {
+            try { Directory.Delete(copyFolder, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>The rows through a connection it then closes; null when the file is damaged or not our settings.</summary>
+    List<(string, StoredSetting)> ReadChecked(SqliteConnection reader)
+    {
+        using (reader)
+        {
+            reader.Open();
+            if ((CheckIntegrity(reader) ?? CheckLayout(reader)) != null) return null;
+            bool hasTable = Column(reader, "SELECT name FROM sqlite_schema WHERE type = 'table'").Count > 0;
+            return hasTable ? ReadRows(reader) : new List<(string, StoredSetting)>();
+        }
+    }
+
+    static SqliteConnection Connect(string dataSource, SqliteOpenMode mode) => new(new SqliteConnectionStringBuilder
+    {
+        DataSource = dataSource,
         Mode = mode,
         // A pooled handle would keep the file open after Dispose and block moving it aside.
         Pooling = false,

@@ -20,7 +20,18 @@ public sealed class HeadlessHost : IDisposable
         });
     }
 
+    /// <summary>The game started by <see cref="Boot"/>, or null.</summary>
+    public IGameStartup Startup { get; private set; }
+
     public SceneManager Scenes => Engine.Scenes;
+
+    /// <summary>Starts a game as every host does (estimated fonts, a headless launch); its first scene loads on the next step.</summary>
+    public HeadlessHost Boot(IGameStartup startup, GameLaunch launch = null)
+    {
+        Startup = startup;
+        GameBoot.Start(Engine, startup, launch ?? new GameLaunch { Headless = true }, new EstimatedFontMetrics());
+        return this;
+    }
     public GameClock Time => Engine.Time;
 
     /// <summary>Registers a scene built by code.</summary>

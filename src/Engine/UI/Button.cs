@@ -4,6 +4,8 @@ namespace Spook;
 /// A pressable widget. A click fires when a left press is released over the same button it began
 /// on, or when its <see cref="BoundKey"/> goes down. Its target image takes the normal, hover,
 /// pressed or disabled tint (multiplied with the image's own colour, so colour tweens still show).
+/// An optional <see cref="Highlight"/> image (a ring around the button) shows while the pointer is
+/// over it, and more strongly while it holds the keyboard focus.
 /// </summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
@@ -12,12 +14,24 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>The image to tint; null uses the image on the same object.</summary>
     public Image TargetImage;
     public bool Interactable = true;
+    /// <summary>Takes part in keyboard and gamepad focus (off for widgets that only look like buttons).</summary>
+    public bool Navigable = true;
     public Key BoundKey = Key.None;
     public Color NormalColor = Color.White;
     public Color HoverColor = new(0.95f, 0.95f, 0.95f);
     public Color PressedColor = new(0.78f, 0.78f, 0.78f);
     public Color DisabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    /// <summary>Drawn around the button while hovered or focused; hidden (fully transparent) otherwise.</summary>
+    public Image Highlight;
+    public Color HoverHighlightColor = new(1f, 1f, 1f, 0.7f);
+    public Color FocusHighlightColor = new(1f, 0.84f, 0.25f, 1f);
     [NonSerialized] bool pointerHeld;
+
+    /// <summary>Holds the keyboard (or gamepad) focus: Enter presses it. Set through <see cref="UiNavigation"/>.</summary>
+    public bool Focused { get; set; }
+
+    /// <summary>Whether the pointer is over it (nothing else on top) and it can be pressed.</summary>
+    public bool IsHovered => Interactable && Engine != null && Engine.GetSystem<UiSystem>().IsPointerOver(Object);
 
     public UiEvent OnClick => new(onClick);
 
@@ -44,14 +58,21 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     protected internal override void OnLateFrame()
     {
+        bool over = IsHovered;
+        if (Highlight != null)
+            Highlight.Color = !Interactable ? Color.Clear : Focused ? FocusHighlightColor : over ? HoverHighlightColor : Color.Clear;
         var image = TargetImage ?? GetComponent<Image>();
         if (image == null) return;
-        bool over = Engine.GetSystem<UiSystem>().IsPointerOver(Object);
         image.Tint = !Interactable ? DisabledColor
             : KeyHeld || (pointerHeld && over) ? PressedColor
             : over ? HoverColor
             : NormalColor;
     }
 
-    protected internal override void OnDisabled() => pointerHeld = false;
+    protected internal override void OnDisabled()
+    {
+        pointerHeld = false;
+        Focused = false;
+        if (Highlight != null) Highlight.Color = Color.Clear;
+    }
 }

@@ -12,6 +12,11 @@ public sealed class Canvas : Component
 {
     public Vector2 ReferenceResolution = new(1920, 1080);
     public float MatchWidthOrHeight = 0.5f;
+    /// <summary>
+    /// The least room in canvas units the layout is given: on a window too narrow or too low for it
+    /// the canvas scales down further (zero in a direction sets no floor there).
+    /// </summary>
+    public Vector2 MinimumSize;
     public int SortOrder;
     /// <summary>The camera the screen is shown with; the game hands it over on scene changes.</summary>
     public Camera RenderCamera;
@@ -28,7 +33,10 @@ public sealed class Canvas : Component
             if (screen.X <= 0 || screen.Y <= 0 || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0) return 1f;
             float logW = MathF.Log(screen.X / ReferenceResolution.X);
             float logH = MathF.Log(screen.Y / ReferenceResolution.Y);
-            return MathF.Exp(logW + (logH - logW) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));
+            float scale = MathF.Exp(logW + (logH - logW) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));
+            if (MinimumSize.X > 0) scale = MathF.Min(scale, screen.X / MinimumSize.X);
+            if (MinimumSize.Y > 0) scale = MathF.Min(scale, screen.Y / MinimumSize.Y);
+            return scale;
         }
     }
 

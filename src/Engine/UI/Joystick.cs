@@ -5,8 +5,9 @@ namespace Spook;
 /// <summary>
 /// A fixed on-screen stick: the object's rectangle is the base, <see cref="Knob"/> follows the
 /// pointer within <see cref="Radius"/> of the centre. <see cref="Horizontal"/> and
-/// <see cref="Vertical"/> run -1..1 (right and up positive). WASD and the arrows move it too; a
-/// pointer drag wins while it lasts. Diagonal keys give a unit-length direction, like the stick's rim.
+/// <see cref="Vertical"/> run -1..1 (right and up positive). WASD and the arrows move it too, and
+/// so does the input's analogue stick when no key is held; a pointer drag wins while it lasts.
+/// Diagonal keys give a unit-length direction, like the stick's rim.
 /// </summary>
 public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
@@ -75,6 +76,13 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
         Knob.AnchoredPosition = offset;
     }
 
+    static Vector2 ClampedToRim(Vector2 v)
+    {
+        if (float.IsNaN(v.X) || float.IsNaN(v.Y)) return Vector2.Zero;
+        float length = v.Length();
+        return length > 1f ? v / length : v;
+    }
+
     Vector2 KeyDirection()
     {
         if (!UseKeys || Engine == null || !IsActiveAndEnabled) return Vector2.Zero;
@@ -82,6 +90,7 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
         float x = (input.IsDown(Key.D) || input.IsDown(Key.Right) ? 1 : 0) - (input.IsDown(Key.A) || input.IsDown(Key.Left) ? 1 : 0);
         float y = (input.IsDown(Key.W) || input.IsDown(Key.Up) ? 1 : 0) - (input.IsDown(Key.S) || input.IsDown(Key.Down) ? 1 : 0);
         var v = new Vector2(x, y);
+        if (v == Vector2.Zero) return ClampedToRim(input.MoveStick);
         return x != 0 && y != 0 ? Vector2.Normalize(v) : v;
     }
 }

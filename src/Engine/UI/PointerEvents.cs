@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Spook;
 
-/// <summary>One pointer event as a handler sees it. Pixels are window pixels, canvas units those of the canvas the press began on.</summary>
-public sealed class PointerEvent
+/// <summary>
+/// One pointer event as a handler sees it. Pixels are window pixels, canvas units those of the canvas
+/// the press began on. A value: a drag sends one every frame.
+/// </summary>
+public readonly struct PointerEvent
 {
     public PointerButton Button { get; init; }
     public Vector2 Position { get; init; }

@@ -20,11 +20,23 @@ internal sealed class PointerRouter
         public Canvas Canvas;
         public Vector2 PressPosition;
         public bool ClickCancelled;
+
+        public bool HasHandler => Down != null || Up != null || Click != null || Drag != null;
+
+        public void Begin(PointerButton button, Vector2 position)
+        {
+            Button = button;
+            PressPosition = position;
+            Down = null; Up = null; Click = null; Drag = null; Canvas = null;
+            ClickCancelled = false;
+        }
     }
 
     static readonly PointerButton[] Routed = { PointerButton.Left, PointerButton.Right };
 
     readonly UiSystem ui;
+    // One press per button, reused: a press and its drag allocate nothing.
+    readonly Press[] pressed = { new(), new(), new() };
     readonly Press[] presses = new Press[3];
     readonly List<SceneObject> hits = new();
 
@@ -44,7 +56,8 @@ internal sealed class PointerRouter
     {
         presses[(int)button] = null;
         var pixel = input.PointerPosition;
-        var press = new Press { Button = button, PressPosition = pixel };
+        var press = pressed[(int)button];
+        press.Begin(button, pixel);
         if (button == PointerButton.Left)
         {
             var hit = ui.Raycast(pixel);
@@ -68,9 +81,9 @@ internal sealed class PointerRouter
                 break;
             }
         }
-        if (press.Down == null && press.Up == null && press.Click == null && press.Drag == null) return;
+        if (!press.HasHandler) return;
         presses[(int)button] = press;
-        if (Alive(press.Down)) Call(() => press.Down.OnPointerDown(EventOf(press, input)));
+        if (Alive(press.Down)) Send(press.Down, EventOf(press, input), static (h, e) => h.OnPointerDown(e));
     }
 
     void Move(PointerButton button, InputState input)
@@ -80,7 +93,7 @@ internal sealed class PointerRouter
         if (press.Drag != null && !ReferenceEquals(press.Drag, press.Click)
             && Vector2.Distance(input.PointerPosition, press.PressPosition) > ui.DragThreshold)
             press.ClickCancelled = true;
-        if (Alive(press.Drag)) Call(() => press.Drag.OnDrag(EventOf(press, input)));
+        if (Alive(press.Drag)) Send(press.Drag, EventOf(press, input), static (h, e) => h.OnDrag(e));
     }
 
     void End(PointerButton button, InputState input)
@@ -89,9 +102,9 @@ internal sealed class PointerRouter
         presses[(int)button] = null;
         if (press == null) return;
         var e = EventOf(press, input);
-        if (Alive(press.Up)) Call(() => press.Up.OnPointerUp(e));
+        if (Alive(press.Up)) Send(press.Up, e, static (h, e) => h.OnPointerUp(e));
         if (Alive(press.Click) && !press.ClickCancelled && IsUnder(ui.Raycast(input.PointerPosition), ((Component)press.Click).Object))
-            Call(() => press.Click.OnPointerClick(e));
+            Send(press.Click, e, static (h, e) => h.OnPointerClick(e));
     }
 
     static PointerEvent EventOf(Press press, InputState input)
@@ -129,9 +142,10 @@ internal sealed class PointerRouter
 
     static bool Alive(object handler) => handler is Component c && c.IsActiveAndEnabled;
 
-    static void Call(Action call)
+    /// <summary>Hands the event to a handler; the delivery is a static lambda, so a drag frame allocates nothing.</summary>
+    static void Send<T>(T handler, in PointerEvent e, Action<T, PointerEvent> deliver)
     {
-        try { call(); }
-        catch (Exception e) { Log.Error($"UI pointer handler failed: {e.GetType().Name}: {e.Message}"); }
+        try { deliver(handler, e); }
+        catch (Exception x) { Log.Error($"UI pointer handler failed: {x.GetType().Name}: {x.Message}"); }
     }
 }

@@ -6,6 +6,8 @@ namespace Spook;
 /// Runs the UI each frame, in the input phase: lays out the enabled canvases, dispatches the
 /// pointer's presses, drags and clicks to the widgets under it (top-most first: higher canvas
 /// SortOrder, then what is drawn later), and after the frame builds the draw list the host draws.
+/// The layout made for the draw list is the one the next frame's input meets, so a host that draws
+/// every frame lays the UI out once a frame, not twice.
 /// </summary>
 public sealed class UiSystem : EngineSystem
 {
@@ -13,6 +15,9 @@ public sealed class UiSystem : EngineSystem
     readonly List<UiNode> nodes = new();
     readonly PointerRouter router;
     SceneObject hovered;
+    /// <summary>The frame whose draw list was laid out last, and the window it was laid out for.</summary>
+    int drawnFrame = -1;
+    Vector2 drawnScreen;
 
     public UiSystem() => router = new PointerRouter(this);
 
@@ -34,7 +39,10 @@ public sealed class UiSystem : EngineSystem
 
     protected internal override void Run()
     {
-        Layout();
+        // Only the host's input came between the previous frame's draw list and this frame.
+        bool drawnJustBefore = drawnFrame == Engine.Time.FrameCount - 1 && drawnScreen == Input.ScreenSize;
+        if (!drawnJustBefore) Layout();
+        drawnFrame = -1;
         hovered = Raycast(Input.PointerPosition);
         router.Dispatch(Input);
     }
@@ -44,12 +52,28 @@ public sealed class UiSystem : EngineSystem
     {
         list.Clear();
         Layout();
+        drawnFrame = Engine.Time.FrameCount;
+        drawnScreen = Input.ScreenSize;
         foreach (var node in nodes)
             if (Component.IsLive(node.Graphic)) node.Graphic.AddCommands(list, node, this);
     }
 
     /// <summary>Whether the pointer was over any widget that catches it when this frame's input was read.</summary>
     public bool IsPointerOverUi => SceneObject.IsLive(hovered);
+
+    /// <summary>Whether the pointer was over a button that can be pressed (the host shows a pointing hand there).</summary>
+    public bool IsPointerOverButton
+    {
+        get
+        {
+            for (var o = hovered; o != null; o = o.Transform.Parent?.Owner)
+            {
+                var button = o.GetComponent<Button>();
+                if (button != null && button.IsActiveAndEnabled) return button.Interactable && button.Navigable;
+            }
+            return false;
+        }
+    }
 
     /// <summary>Whether the pointer was over the object or one of its children (nothing else on top) this frame.</summary>
     public bool IsPointerOver(SceneObject obj)

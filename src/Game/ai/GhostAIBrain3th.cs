@@ -16,7 +16,7 @@ public class GhostAIBrain3th : Component
     /// <summary>A dead-effect event removes the ghost this soon.</summary>
     public const float RemoveAfterSmokeSeconds = 0.1f;
     public const float KnockBackStun = 0.6f;
-    public const float KnockBackStrength = 50f;
+    public const float KnockBackImpulse = 50f;
 
     public string type;
     public GhostAIMovement3th ghostMovement;
@@ -144,7 +144,9 @@ public class GhostAIBrain3th : Component
         var player = PlayerBrain3th.ins;
         var away = player != null ? Transform.Position - player.Transform.Position : -Transform.Forward;
         away = away.LengthSquared() > 1e-8f ? Vector3.Normalize(away) : -Transform.Forward;
-        var impulse = away * KnockBackStrength;
+        var impulse = away * KnockBackImpulse;
+        // The model turns a somersault away from the punch while the body flies.
+        KnockBackTumble.Play(Transform.GetChild(0), impulse, rb);
         if (rb != null)
         {
             if (knockBack != null) StopRoutine(knockBack);
@@ -153,7 +155,10 @@ public class GhostAIBrain3th : Component
         Log.Info($"knock back impulse {impulse}");
     }
 
-    /// <summary>The body flies under physics (the agent lets go of it) until the stun is over, then walks on from where it landed.</summary>
+    /// <summary>
+    /// The body flies under physics while the model tumbles (the tumble lets the body go and takes it
+    /// back); the agent lets go of it meanwhile and walks on from where it landed once the stun is over.
+    /// </summary>
     IEnumerator Thrown(Vector3 impulse)
     {
         var agent = GetComponent<NavMeshAgent>();
@@ -161,8 +166,9 @@ public class GhostAIBrain3th : Component
         rb.IsKinematic = false;
         rb.Velocity = Vector3.Zero;
         rb.AddImpulse(impulse);
-        while (stunTime > 0f && !isDead) yield return Wait.Frame;
-        rb.IsKinematic = true;
+        var tumble = Transform.GetChild(0)?.Owner.GetComponent<KnockBackTumble>();
+        while ((stunTime > 0f || (tumble != null && tumble.IsTumbling)) && !isDead) yield return Wait.Frame;
+        if (!rb.IsKinematic) { rb.Velocity = Vector3.Zero; rb.IsKinematic = true; }
         if (agent != null) agent.UpdatePosition = true;
         knockBack = null;
     }

@@ -14,7 +14,6 @@ public class GhostFullAnim : Component
     /// <summary>Holds the full-body model of the form the player took.</summary>
     public Transform model;
 
-    static GhostFullAnim() => GameStatics.AddRegistration(() => Ins = null);
 
     protected override void OnCreated() => Ins = this;
 

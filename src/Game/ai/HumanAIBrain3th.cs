@@ -12,7 +12,7 @@ public class HumanAIBrain3th : Component
     /// <summary>Seconds the dying model stays in view after the human is gone.</summary>
     public const float DeathShownSeconds = 1f;
     /// <summary>A pet is authored small and shown at this scale beside its human.</summary>
-    public const float PetScale = 6f;
+    public const float PetScale = CosmeticLooks.NpcPetScale;
     public const string DieState = "Die";
     public const string WinState = "Win";
 
@@ -30,18 +30,7 @@ public class HumanAIBrain3th : Component
     [NonSerialized] public bool isDead;
     [NonSerialized] public SceneObject pet;
 
-    protected override void OnCreated()
-    {
-        if (skins == null || skins.Length == 0) return;
-        var skin = skins[Rand.Range(0, skins.Length)];
-        // Each human's own material: the template's are shared by every copy.
-        foreach (var r in mesh)
-        {
-            if (!IsLive(r) || r.Material == null) continue;
-            r.Material = r.Material.Clone();
-            r.Material.Texture = skin;
-        }
-    }
+    protected override void OnCreated() => CosmeticLooks.WearRandomSkin(mesh, skins);
 
     protected override void OnEnabled() => GameController3th.OnHumanWin += TriggerWin;
     protected override void OnDisabled() => GameController3th.OnHumanWin -= TriggerWin;
@@ -49,20 +38,7 @@ public class HumanAIBrain3th : Component
     protected override void OnFirstFrame()
     {
         NpcRegistry.Join(Teams.Human, Transform);
-        SpawnPet();
-    }
-
-    void SpawnPet()
-    {
-        if (pets == null || pets.Length == 0) return;
-        var chosen = pets[Rand.Range(0, pets.Length)];
-        var model = chosen?.Model;
-        if (model == null) return;
-        pet = SceneObject.Copy(model, Transform.Position, Quaternion.Identity);
-        if (pet == null) return;
-        pet.Transform.LocalScale = new Vector3(PetScale);
-        var follower = pet.GetComponent<PetMovement3th>() ?? pet.AddComponent<PetMovement3th>();
-        follower.master = Transform;
+        pet = CosmeticLooks.SpawnRandomPet(pets, Transform, PetScale);
     }
 
     public void Die()

@@ -14,6 +14,7 @@ public sealed class NpcMotion : Component
     [NonSerialized] Vector3 restPosition;
     [NonSerialized] Quaternion restRotation = Quaternion.Identity;
     [NonSerialized] readonly Limb[] limbs = new Limb[4];
+    [NonSerialized] KnockBackTumble tumble;
 
     struct Limb
     {
@@ -36,6 +37,9 @@ public sealed class NpcMotion : Component
     protected override void OnLateFrame()
     {
         if (animator == null) return;
+        // A knocked-back ghost's somersault owns the model's pose while it lasts.
+        tumble ??= GetComponent<KnockBackTumble>();
+        if (tumble != null && tumble.IsTumbling) return;
         var pose = NpcRigs.PoseOf(rig, animator.CurrentStateName, animator.NormalizedTime);
         Transform.LocalPosition = restPosition + Vector3.Transform(pose.Offset, restRotation);
         Transform.LocalRotation = restRotation * MathX.Euler(pose.Turn);

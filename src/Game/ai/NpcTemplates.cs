@@ -16,9 +16,6 @@ public static class NpcTemplates
     public static readonly Vector3 AttackCastOrigin = new(0f, 0.9f, 0f);
     /// <summary>The jump-scare camera's place in front of the killing ghost's face (in the head's axes).</summary>
     public static readonly Vector3 JumpScareOffset = new(0f, -0.05f, -1.1f);
-    /// <summary>A ghost's mass against the knock-back's impulse, and how fast it slows after.</summary>
-    const float GhostMass = 10f;
-    const float GhostDrag = 3f;
     const float ConfusedHeightAboveHead = 0.35f;
 
     public static SceneObject[] Ghosts() => ArtKit.GhostKinds.Select(Ghost).ToArray();
@@ -31,11 +28,7 @@ public static class NpcTemplates
         int humans = Layers.Mask(Teams.Human);
         var effects = Effects();
 
-        var rb = root.AddComponent<Rigidbody>();
-        rb.IsKinematic = true;
-        rb.FreezeRotation = true;
-        rb.Mass = GhostMass;
-        rb.Drag = GhostDrag;
+        var rb = Pushable(root);
 
         var sensor = root.AddComponent<GhostAISensor3th>();
         sensor.distance = tuning.ghostSightDistance;
@@ -77,7 +70,6 @@ public static class NpcTemplates
         var tuning = AITuning.Current;
         var root = Body("Human", Teams.Human, NpcRigs.Human, out var model, out var animator);
         var effects = Effects();
-        var catalogue = CosmeticsCatalogue.FromAssets();
 
         var movement = root.AddComponent<HumanAIMovement3th>();
         movement.agent = root.GetComponent<NavMeshAgent>();
@@ -90,8 +82,8 @@ public static class NpcTemplates
         brain.anim = animator;
         brain.headPos = model.Transform.FindDeep("Head") ?? model.Transform;
         brain.mesh = ArtKit.SkinRenderers(model, "Human");
-        brain.skins = Items<SkinData3th>(catalogue, SkinType.Skin).Select(s => s.Texture).Where(t => t != null).ToArray();
-        brain.pets = Items<PetData3th>(catalogue, SkinType.Pet).ToArray();
+        brain.skins = CosmeticLooks.CatalogueSkins();
+        brain.pets = CosmeticLooks.CataloguePets();
         brain.collider = root.GetComponent<CapsuleCollider>();
         brain.humanMovement = movement;
         brain.humanDieSound = Sounds.Get("HumanDie");
@@ -100,8 +92,19 @@ public static class NpcTemplates
         return root;
     }
 
-    static IEnumerable<T> Items<T>(List<ListShopData3th> catalogue, SkinType type) where T : ShopData =>
-        catalogue.Where(l => l.Type == type).SelectMany(l => l.datas).OfType<T>();
+    /// <summary>Heavy enough that the launcher's push sends a ghost a couple of metres; it stays upright (its model tumbles instead) and is loose only while knocked back.</summary>
+    public const float GhostMass = 10f;
+    public const float GhostDrag = 3f;
+
+    static Rigidbody Pushable(SceneObject root)
+    {
+        var rb = root.AddComponent<Rigidbody>();
+        rb.Mass = GhostMass;
+        rb.Drag = GhostDrag;
+        rb.FreezeRotation = true;
+        rb.IsKinematic = true;
+        return rb;
+    }
 
     /// <summary>The root with its tag, layer, capsule and agent, and the model (first child) with its animator and motion.</summary>
     static SceneObject Body(string modelName, string team, string rig, out SceneObject model, out Animator animator)

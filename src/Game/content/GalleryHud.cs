@@ -57,8 +57,8 @@ public sealed class GalleryHud : Component
             var (size, font, colour) = label.Kind switch
             {
                 GalleryLabelKind.Row => (new Vector2(120, 30) * k, 19f * k, Accent),
-                GalleryLabelKind.Texture => (new Vector2(56, 26) * k, 10.5f * k, Muted),
-                _ => (new Vector2(76, 30) * k, 11.5f * k, Ink),
+                GalleryLabelKind.Texture => (new Vector2(56, 26) * k, 12f * k, Muted),
+                _ => (new Vector2(76, 30) * k, 12.5f * k, Ink),
             };
             if (label.Kind == GalleryLabelKind.Row)
             {

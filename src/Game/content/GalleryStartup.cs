@@ -4,7 +4,6 @@ using Spook;
 /// Runs the art gallery instead of the game (the host's --gallery): one scene with every model,
 /// texture, icon, sound and music of the kit, lit and labelled, for looking at and screenshots.
 /// </summary>
-[ArtGallery]
 public sealed class GalleryStartup : IGameStartup, IGameUi
 {
     public const string SceneName = "Gallery";

@@ -20,7 +20,7 @@ public static partial class Icons
         ("StarFilled", c => Star(c, Palette.Yellow)), ("StarEmpty", c => Star(c, Palette.Gray * 0.6f)),
         ("Lock", Lock), ("Check", Check), ("Close", Close), ("ArrowLeft", c => Arrow(c, -1)), ("ArrowRight", c => Arrow(c, 1)),
         ("GhostHead", SheetHead), ("HumanHead", HumanHead), ("Clock", Clock), ("Shoe", Shoe), ("Brain", Brain),
-        ("InvisibleEye", InvisibleEye), ("Fist", Fist),
+        ("InvisibleEye", InvisibleEye), ("Fist", Fist), ("Power", Power), ("FullScreen", FullScreen), ("Mouse", Mouse),
         ("Sheet", SheetHead), ("Ghoul", GhoulHead), ("Pumpkin", PumpkinHead), ("Banshee", BansheeHead),
         ("AuraBlue", c => Aura(c, Palette.PortalCyan)), ("AuraRed", c => Aura(c, Palette.Red)),
         ("Missing", c => c.FillOutlined(Circle(64, 64, 40), Palette.Gray, Ink, Edge)),
@@ -204,6 +204,26 @@ public static partial class Icons
 
     static void Close(Canvas2D c) =>
         c.FillOutlined(Union(Line(34, 34, 94, 94, 18), Line(94, 34, 34, 94, 18)), Palette.Red, Ink, Edge);
+
+    static void Power(Canvas2D c) =>
+        c.FillOutlined(Union(Arc(64, 68, 36, 14, -55, 235), Line(64, 18, 64, 62, 14)), Color.White, Ink, Edge);
+
+    /// <summary>A screen whose picture reaches its corners (four brackets on the glass).</summary>
+    static void FullScreen(Canvas2D c)
+    {
+        c.FillOutlined(RoundRect(16, 24, 96, 72, 12), Palette.Cream, Ink, Edge);
+        c.Fill(RoundRect(26, 34, 76, 52, 6), Palette.Blue);
+        Sdf Corner(float x, float y, float dx, float dy) => Polyline(7, P(x + dx * 16, y), P(x, y), P(x, y + dy * 14));
+        c.Fill(Union(Corner(34, 42, 1, 1), Corner(94, 42, -1, 1), Corner(34, 78, 1, -1), Corner(94, 78, -1, -1)), Color.White);
+        c.FillOutlined(RoundRect(50, 100, 28, 8, 4), Palette.Cream, Ink, 3);
+    }
+
+    static void Mouse(Canvas2D c)
+    {
+        c.FillOutlined(RoundRect(36, 18, 56, 92, 28), Palette.Cream, Ink, Edge);
+        c.Fill(Union(Line(64, 22, 64, 54, 4), Line(40, 54, 88, 54, 4)), Ink);
+        c.Fill(RoundRect(59, 30, 10, 18, 5), Palette.Orange);
+    }
 
     static void Arrow(Canvas2D c, float dir)
     {

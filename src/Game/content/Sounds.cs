@@ -62,6 +62,10 @@ public static class Sounds
         ("SlowMotion", 1.1f, b => b
             .Noise(0, 0.8f, 0.7f, new Envelope(0.1f, 0.4f, 0.6f, 0.2f), t => 2400f * MathF.Exp(-t * 2.5f) + 150f, t => 120f, seed: 17)
             .Tone(0, 0.8f, t => 420f * MathF.Exp(-t * 2f) + 50f, Wave.Triangle, 0.6f, new Envelope(0.05f, 0.5f, 0.5f, 0.2f))),
+        // "No": two short low buzzes, the second a little lower (a purchase the coins cannot pay).
+        ("Refuse", 0.4f, b => b
+            .Tone(0, 0.07f, 220f, Wave.Square, 0.6f, new Envelope(0.003f, 0.05f, 0.7f, 0.03f), 1800f)
+            .Tone(0.12f, 0.12f, 175f, Wave.Square, 0.6f, new Envelope(0.003f, 0.08f, 0.7f, 0.06f), 1500f)),
     };
 
     static readonly Catalogue<AudioClip> clips = new("sound", table.Select(t => t.name), Synthesise);

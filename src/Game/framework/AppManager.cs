@@ -4,19 +4,24 @@ using Spook;
 
 /// <summary>
 /// Starts the game: picks the scene to play from the stored progress, loads it and shows the loading
-/// screen, which hands over to the home screen. Also decides when the rate prompt is shown.
+/// screen, which hands over to the home screen. Also decides when the rate prompt is shown, and keeps
+/// the window's full-screen state in stored settings.
 /// </summary>
 public class AppManager : Singleton<AppManager>
 {
-    public const string FirstTutorialScene = "Tutorial 1";
-    public const string LevelScenePrefix = "Level ";
     /// <summary>Home-screen activations (counted from 0) on which the rate prompt opens.</summary>
     static readonly int[] ratePromptTurns = { 3, 8 };
 
     /// <summary>How many times the home screen asked for the rate prompt since start; memory only.</summary>
     public int playtimeCount;
 
-    protected override void SetUp() => playtimeCount = 0;
+    protected override void SetUp()
+    {
+        playtimeCount = 0;
+        DisplaySettings.ApplyStored();
+    }
+
+    protected override void OnFrame() => DisplaySettings.KeepStored();
 
     protected override void OnFirstFrame()
     {
@@ -36,10 +41,7 @@ public class AppManager : Singleton<AppManager>
 
     /// <summary>"Tutorial 1" until the tutorial is passed, then "Level " and the last digit of the current level.</summary>
     public static string StartScene(DynamicData3th data) =>
-        data != null && data.IsPassedTutorial() ? LevelSceneOf(data.curLevel) : FirstTutorialScene;
-
-    /// <summary>The scene that plays a level: ten scenes, by the level's last digit.</summary>
-    public static string LevelSceneOf(int level) => LevelScenePrefix + (level % 10);
+        data != null && data.IsPassedTutorial() ? SceneNames.LevelSceneOf(data.curLevel) : SceneNames.Tutorial1;
 
     /// <summary>Called each time the home screen becomes active: opens the rate screen on the 4th and 9th time, never once rated.</summary>
     public void ShowRateIfPossible()

@@ -10,8 +10,6 @@ public abstract class AutoInstantiateSingleton<T> : Component where T : AutoInst
 {
     protected static T instance;
 
-    static AutoInstantiateSingleton() => GameStatics.AddRegistration(() => instance = null);
-
     /// <summary>The registered instance, created with its host first when there is none; never null.</summary>
     public static T Instance
     {

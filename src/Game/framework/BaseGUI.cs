@@ -73,6 +73,18 @@ public abstract class BaseGUI : Component
         Object.SetActive(true);
     }
 
+    /// <summary>
+    /// The button that takes the player back from this screen (its back or close button); Escape and a
+    /// gamepad's back press it. None for screens with no way back (the loading screen, a match).
+    /// </summary>
+    public virtual Button BackButton => null;
+
+    /// <summary>Where the keyboard focus lands first on this screen; none starts at its first button.</summary>
+    public virtual Button DefaultFocus => null;
+
+    /// <summary>Whether Tab, the arrows, Enter and Space steer this screen's buttons (a match's screen keeps them for play).</summary>
+    public virtual bool TakesMenuKeys => true;
+
     protected override void OnCreated() => SetUp();
 
     /// <summary>Start-up work of the screen; runs once, when it is created.</summary>

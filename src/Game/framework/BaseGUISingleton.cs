@@ -12,8 +12,6 @@ public abstract class BaseGUISingleton<T> : BaseGUI where T : BaseGUISingleton<T
     /// <summary>When set, the host object survives scene loads.</summary>
     public bool needDontDestroy;
 
-    static BaseGUISingleton() => GameStatics.AddRegistration(() => instance = null);
-
     protected override void OnCreated()
     {
         base.OnCreated();

@@ -54,6 +54,21 @@ public class GUIController : Singleton<GUIController>
         return null;
     }
 
+    /// <summary>The open screen drawn over all others (the highest canvas order, the later opened among equals); null when none is open.</summary>
+    public BaseGUI TopScreen()
+    {
+        if (Engine == null) return null;
+        var canvases = Engine.GetSystem<UiSystem>().Canvases;
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled) continue;
+            foreach (var gui in listGuis)
+                if (IsLive(gui) && gui.isOpenning && gui.MainCanvas == canvas && gui.Object.ActiveInHierarchy) return gui;
+        }
+        return null;
+    }
+
     public void ShowGUI(string guiName)
     {
         var gui = GetOrReport(guiName);

@@ -15,4 +15,8 @@ public abstract class GUINames3th
     public const string Prize = "PrizeGUI";
     public const string ShowRole = "ShowRoleGUI";
     public const string SpinReward = "SpinRewardGUI";
+    /// <summary>The question asked before the game closes.</summary>
+    public const string Quit = "QuitGUI";
+    /// <summary>The pause over a running match (a desktop addition: Escape, focus loss, the pad's Start).</summary>
+    public const string Pause = "PauseGUI";
 }

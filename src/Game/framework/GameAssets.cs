@@ -11,6 +11,10 @@ public static class GameAssets
     public const string LevelExtension = ".json";
     /// <summary>The cosmetics the shop and the rewards offer.</summary>
     public const string Catalogue = "catalogue.json";
+    /// <summary>The kinds of weapon the boxes and the supply hand out.</summary>
+    public const string Weapons = "weapons.json";
+    /// <summary>The kinds of coin lying in the levels and what each is worth.</summary>
+    public const string Coins = "coins.json";
     /// <summary>How the non-player ghosts and humans see, run and search for paths.</summary>
     public const string AI = "ai.json";
 

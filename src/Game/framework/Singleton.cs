@@ -16,8 +16,6 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
     /// <summary>When set, the host object survives scene loads.</summary>
     public bool needDontDestroy;
 
-    static Singleton() => GameStatics.AddRegistration(() => instance = null);
-
     protected override void OnCreated()
     {
         instance = (T)this;

@@ -8,9 +8,9 @@ using Spook;
 public static class LevelProps
 {
     /// <summary>Props stood upright at any angle: round or rough things that look natural turned.</summary>
-    static readonly HashSet<string> FreelyTurned = new() { "tree", "rock", "gravestone", "pillar", "lamp" };
+    static readonly IReadOnlySet<string> FreelyTurned = new HashSet<string> { "tree", "rock", "gravestone", "pillar", "lamp" };
 
-    static readonly Dictionary<string, Func<ModelPart>> ownModels = new()
+    static readonly IReadOnlyDictionary<string, Func<ModelPart>> ownModels = new Dictionary<string, Func<ModelPart>>
     {
         ["shelf"] = () => Piece("shelf", "Wood", b =>
         {

@@ -149,6 +149,7 @@ public static class LevelSceneBuilder
     {
         int layer = Layers.NameToLayer("Breakable");
         var colliders = new List<BoxCollider>();
+        var contents = layout.PlacementsOf(LevelTile.BreakableBox).Any() ? WorldItems.MakeBoxContents() : null;
         int i = 0;
         foreach (var p in layout.PlacementsOf(LevelTile.BreakableBox))
         {
@@ -161,6 +162,7 @@ public static class LevelSceneBuilder
             var c = box.AddComponent<BoxCollider>();
             c.Center = new Vector3(0f, 0.4f, 0f);
             c.Size = new Vector3(0.8f);
+            WorldItems.Fit(box, contents);
             colliders.Add(c);
         }
         return colliders;
@@ -172,7 +174,7 @@ public static class LevelSceneBuilder
     /// </summary>
     static void BuildPortals(LevelLayout layout, Transform parent)
     {
-        var bySymbol = new Dictionary<char, LevelPortal>();
+        var bySymbol = new Dictionary<char, Portal3th>();
         foreach (var p in layout.PlacementsOf(LevelTile.Portal))
         {
             var obj = new SceneObject($"Portal {p.Symbol}", parent) { Tag = "Portal" };
@@ -185,7 +187,7 @@ public static class LevelSceneBuilder
             trigger.Radius = PortalTriggerRadius;
             trigger.Center = new Vector3(0f, PortalTriggerHeight, 0f);
             new SceneObject("Exit", obj.Transform).Transform.LocalPosition = new Vector3(0f, 0f, -LevelLayout.CellSize);
-            var portal = obj.AddComponent<LevelPortal>();
+            var portal = obj.AddComponent<Portal3th>();
             portal.symbol = p.Symbol;
             bySymbol.TryAdd(p.Symbol, portal);
         }

@@ -8,9 +8,6 @@ using Spook;
 /// </summary>
 public static class LevelScenes
 {
-    /// <summary>The level scenes the game loads by name.</summary>
-    public static readonly IReadOnlyList<string> GameScenes =
-        new[] { "Tutorial 1", "Tutorial 2" }.Concat(Enumerable.Range(0, 10).Select(i => AppManager.LevelScenePrefix + i)).ToArray();
 
     /// <summary>Stands in for a level whose file is missing or broken: one room with every kind of mark.</summary>
     const string SafeRoomJson = """
@@ -48,7 +45,7 @@ public static class LevelScenes
             Register(scenes, layout.Scene, layout);
         }
 
-        var missing = GameScenes.Where(s => !scenes.IsRegistered(s)).ToArray();
+        var missing = SceneNames.Matches.Where(s => !scenes.IsRegistered(s)).ToArray();
         if (missing.Length == 0) return;
         Log.Error($"No level for {string.Join(", ", missing)}: a plain room stands in");
         var room = LevelLayout.Parse(SafeRoomJson, out _);

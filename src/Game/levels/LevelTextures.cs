@@ -10,7 +10,7 @@ public static class LevelTextures
     public const float TileMetres = 2f;
     const int Size = 128;
 
-    static readonly Dictionary<string, Func<float, float, Color>> painters = new()
+    static readonly IReadOnlyDictionary<string, Func<float, float, Color>> painters = new Dictionary<string, Func<float, float, Color>>
     {
         ["Grass"] = Grass,
         ["Moss"] = (u, v) => Color.Lerp(Palette.Hex("#2E3B2A"), Palette.Hex("#56663F"), Noise.Fractal(u * 8, v * 8, 8, 41)),
@@ -30,7 +30,7 @@ public static class LevelTextures
 
     static readonly Dictionary<string, Texture> cache = new();
 
-    public static IReadOnlyCollection<string> OwnNames => painters.Keys;
+    public static IEnumerable<string> OwnNames => painters.Keys;
 
     /// <summary>A level surface by name: one of ours, else the art kit's (which logs and substitutes an unknown name).</summary>
     public static Texture Get(string name)

@@ -25,7 +25,7 @@ public sealed class LevelTheme
 
     public const string Fallback = "house";
 
-    static readonly Dictionary<string, LevelTheme> themes = new[]
+    static readonly IReadOnlyDictionary<string, LevelTheme> themes = new[]
     {
         new LevelTheme
         {
@@ -93,7 +93,7 @@ public sealed class LevelTheme
         },
     }.ToDictionary(t => t.Name);
 
-    public static IReadOnlyCollection<string> Names => themes.Keys;
+    public static IEnumerable<string> Names => themes.Keys;
 
     /// <summary>The theme by name; an unknown one is logged and the house stands in.</summary>
     public static LevelTheme Get(string name)

@@ -40,7 +40,6 @@ public class GameController3th : Component
 
     [NonSerialized] bool slowMotionRunning;
 
-    static GameController3th() => GameStatics.AddRegistration(() => ins = null);
 
     protected override void OnCreated()
     {

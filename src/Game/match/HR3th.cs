@@ -14,7 +14,6 @@ public class HR3th : Component
     public List<Transform> humanList = new();
     public List<Transform> ghostList = new();
 
-    static HR3th() => GameStatics.AddRegistration(() => ins = null);
 
     protected override void OnCreated()
     {

@@ -10,14 +10,14 @@ public static class Pickups
 {
     public const float TouchRadius = 0.6f;
     public const float TouchHeight = 0.5f;
-    /// <summary>Melee weapon kinds first, then ranged; the kind is the weapon's type word.</summary>
-    public static readonly (string Kind, bool Melee)[] Weapons =
-        { ("Bat", true), ("Axe", true), ("FryingPan", true), ("Bow", false), ("Crossbow", false) };
-
-    public static SceneObject Coin(int value = Coin3th.DefaultValue)
+    /// <summary>A coin of <paramref name="kind"/> (the run's first kind when none is given).</summary>
+    public static SceneObject Coin(CoinSO3th kind = null)
     {
+        kind ??= CoinSO3th.All()[0];
         var t = Template("Coin", "Coin", PlayerBrain3th.CoinTag, spins: true);
-        t.AddComponent<Coin3th>().value = value;
+        var coin = t.AddComponent<Coin3th>();
+        coin.coinInfo = kind;
+        coin.value = kind.value;
         return t;
     }
 
@@ -25,17 +25,31 @@ public static class Pickups
     public static SceneObject Shoes() => Template("Shoes", "Shoes", PlayerBrain3th.ShoesTag, spins: true);
     public static SceneObject Brain() => Template("Brain", "Brain", PlayerBrain3th.BrainTag, spins: true);
 
-    public static SceneObject[] SupplyWeapons() => Weapons.Select(w => Weapon(w.Kind, w.Melee)).ToArray();
+    /// <summary>The weapon kinds of this run (from the weapons file), melee first: each kind's name and hand.</summary>
+    public static IReadOnlyList<(string Kind, bool Melee)> Weapons =>
+        WeaponSO3th.All().OrderBy(k => k.isMelee ? 0 : 1).Select(k => (k.weaponName, k.isMelee)).ToList();
 
-    public static SceneObject Weapon(string kind, bool melee)
+    public static SceneObject[] SupplyWeapons() => WeaponSO3th.All().Select(Weapon).ToArray();
+
+    /// <summary>A weapon of the kind: its model (turning while it lies), its pickup sparkle, its kind's values.</summary>
+    public static SceneObject Weapon(WeaponSO3th kind)
     {
-        var t = Template(kind, kind, PlayerBrain3th.WeaponTag, spins: false);
+        var t = Template(kind.weaponName, kind.weaponName, PlayerBrain3th.WeaponTag, spins: true);
         t.Layer = Layers.NameToLayer("Weapon");
+        var sparkle = new SceneObject("Sparkle", t.Transform);
+        sparkle.Transform.LocalPosition = new Vector3(0f, TouchHeight, 0f);
+        var emitter = sparkle.AddComponent<ParticleEmitter>();
+        emitter.Preset = ParticlePreset.Sparkles;
+        emitter.RepeatEvery = 0.8f;
         var w = t.AddComponent<Weapon3th>();
-        w.type = kind;
-        w.isMelee = melee;
+        w.weaponInfo = kind;
+        w.mesh = t.Transform.GetChild(0)?.Owner.GetComponentInChildren<MeshRenderer>();
+        w.CopyInfo();
         return t;
     }
+
+    /// <summary>A weapon of the kind named <paramref name="name"/>; the bat for a name no kind has.</summary>
+    public static SceneObject Weapon(string name) => Weapon(WeaponSO3th.Find(name) ?? WeaponSO3th.BuiltIn[0]);
 
     static SceneObject Template(string name, string model, string tag, bool spins)
     {

@@ -22,7 +22,6 @@ public class SpawnNPC3th : Component
     public bool spawnHuman;
     public bool spawnGhost;
 
-    static SpawnNPC3th() => GameStatics.AddRegistration(() => ins = null);
 
     protected override void OnCreated()
     {

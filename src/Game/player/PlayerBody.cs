@@ -17,6 +17,15 @@ public static class PlayerBody
     const float LookAhead = 1f;
 
     public static readonly int GroundMask = Layers.Mask("Ground", "Default", "Breakable");
+    /// <summary>What each attack's cast can hit; walls and the floor stop a swing and take arrows.</summary>
+    public static readonly int MeleeTargets = Layers.Mask(Teams.Ghost, "Breakable");
+    public static readonly int Walls = Layers.Mask("Default", "Ground");
+    public static readonly int RangedTargets = Layers.Mask(Teams.Ghost, "Breakable", "Default", "Ground");
+    public static readonly int GhostTargets = Layers.Mask(Teams.Human, "Breakable");
+    /// <summary>A launcher glove's hit volume, in the head's space: from the glove out to a punch's reach, and down to a box on the floor.</summary>
+    static readonly Vector3 PackHitSize = new(0.6f, 1.6f, 1.6f);
+    const float PackHitDrop = 0.65f;
+    const float PackHitReach = 1.1f;
 
     /// <summary>The body at <paramref name="start"/>, facing its way, looked through by <paramref name="fpsCamera"/>.</summary>
     public static PlayerBrain3th Build(Transform start, VirtualCamera fpsCamera)
@@ -43,8 +52,13 @@ public static class PlayerBody
         var launcher = ArtKit.BuildModel("Launcher", humanHead);
         var packLeft = Rigged(launcher.Transform.Find("PackLeft")?.Owner, ViewModelRigs.Pack);
         var packRight = Rigged(launcher.Transform.Find("PackRight")?.Owner, ViewModelRigs.Pack);
+        Punching(packLeft, PlayerAttacking3th.Left);
+        Punching(packRight, PlayerAttacking3th.Right);
+        var packLeftHit = PackHit("PackLeftHit", humanHead, -1f);
+        var packRightHit = PackHit("PackRightHit", humanHead, 1f);
         var arms = ArtKit.BuildModel("FpsArms", humanHead);
         var armsAnim = Rigged(arms, ViewModelRigs.HumanArms);
+        arms.AddComponent<PlayerArms3th>();
         var handHuman = arms.Transform.FindDeep("HandR") ?? humanHead;
 
         // The ghost form: its head (the chosen ghost model goes in front of it) and the full body for the win view.
@@ -64,8 +78,8 @@ public static class PlayerBody
         inventory.rightHand = handHuman;
         inventory.leftHand = arms.Transform.FindDeep("HandL") ?? humanHead;
 
-        var skin = root.AddComponent<PlayerSkinController3th>();
-        skin.looks.AddRange(new[] { humanForm, body, ghostForm });
+        var skin = Appearance(root, humanModel, arms, launcher);
+        inventory.weaponSkinHandler = skin;
 
         var anim = root.AddComponent<PlayerAnimatorController3th>();
         anim.packLeftAnim = packLeft;
@@ -93,6 +107,27 @@ public static class PlayerBody
         brain.keySound = Sounds.Get("Key");
         brain.teleInSound = Sounds.Get("Portal");
 
+        var feel = root.AddComponent<HitFeel>();
+        feel.burstTemplate = WorldItems.HitBurst();
+        feel.punchHitSound = Sounds.Get("Hit");
+        feel.heads.AddRange(new[] { humanHead, ghostHead });
+
+        var attacking = root.AddComponent<PlayerAttacking3th>();
+        attacking.playerAnim = anim;
+        attacking.arrowTemplate = WorldItems.Arrow();
+        attacking.meleeTargetLayer = MeleeTargets;
+        attacking.meleeBlockingLayer = Walls;
+        attacking.rangedTargetLayer = RangedTargets;
+        attacking.ghostTargetLayer = GhostTargets;
+        attacking.packLeftCollider = packLeftHit;
+        attacking.packRightCollider = packRightHit;
+        attacking.ghostHitSound = Sounds.Get("GhostAttack");
+        attacking.swordHitSound = Sounds.Get("Hit");
+        attacking.bowShotSound = Sounds.Get("Bow");
+        attacking.lauchPackSound = Sounds.Get("Punch");
+        attacking.eyePlayer = humanHead;
+        attacking.eyeGhost = ghostHead;
+
         var movement = root.AddComponent<PlayerMovement3th>();
         movement.playerBody = t;
         movement.controller = controller;
@@ -110,18 +145,55 @@ public static class PlayerBody
         return brain;
     }
 
+    /// <summary>
+    /// The look of the human form: the body and the first-person arms wear the skin where the model
+    /// says so, the rest of them (head, hands, feet) and the launcher's hands only turn see-through; the
+    /// hat sits in the body's hat socket.
+    /// </summary>
+    static PlayerSkinController3th Appearance(SceneObject root, SceneObject humanModel, SceneObject arms, SceneObject launcher)
+    {
+        var skin = root.AddComponent<PlayerSkinController3th>();
+        skin.mesh.AddRange(ArtKit.SkinRenderers(humanModel, "Human").Concat(ArtKit.SkinRenderers(arms, "FpsArms")));
+        skin.plainMesh.AddRange(humanModel.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .Concat(arms.GetComponentsInChildren<MeshRenderer>(includeInactive: true)).Except(skin.mesh));
+        skin.packLeftMesh = launcher.Transform.Find("PackLeft")?.Owner.GetComponent<MeshRenderer>();
+        skin.packRightMesh = launcher.Transform.Find("PackRight")?.Owner.GetComponent<MeshRenderer>();
+        skin.hatParent = humanModel.Transform.FindDeep("HatMount");
+        skin.invisibleMat = ArtKit.InvisibleMaterial();
+        return skin;
+    }
+
     /// <summary>A ghost-arms model the player can take: its form record, animator and motion.</summary>
     public static SceneObject GhostArmsOption(string kind)
     {
         var template = SceneObject.CreateTemplate("GhostArms" + kind);
         var model = ArtKit.BuildModel("GhostArms" + kind, template.Transform);
         Rigged(template, ViewModelRigs.GhostArms);
+        template.AddComponent<PlayerArms3th>();
         var form = template.AddComponent<GhostForm3th>();
         form.type = kind;
         form.numberOfAttacks = ViewModelRigs.GhostAttackCount;
         form.expectedHeadOffset = ArtKit.Model("Ghost" + kind)?.Find("Eye")?.Position ?? new Vector3(0f, EyeHeight, 0f);
         form.mesh = model.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         return template;
+    }
+
+    static void Punching(Animator hand, string side)
+    {
+        if (hand != null) hand.Object.AddComponent<PlayerPunching3th>().side = side;
+    }
+
+    /// <summary>A launcher glove's hit volume ahead of it, off until the glove punches.</summary>
+    static BoxCollider PackHit(string name, Transform head, float side)
+    {
+        var obj = new SceneObject(name, head) { Layer = Layers.NameToLayer("Ignore Raycast") };
+        obj.Transform.LocalPosition = new Vector3(side * 0.22f, -PackHitDrop, -PackHitReach);
+        var c = obj.AddComponent<BoxCollider>();
+        c.IsTrigger = true;
+        c.Size = PackHitSize;
+        c.Enabled = false;
+        obj.AddComponent<Grabpack3th>();
+        return c;
     }
 
     /// <summary>An animator playing the rig's controller on <paramref name="obj"/>, and the motion that poses it.</summary>

@@ -71,7 +71,6 @@ public class PlayerBrain3th : Component
     public bool addToHR = true;
     public bool isImmortal;
 
-    static PlayerBrain3th() => GameStatics.AddRegistration(() => ins = null);
 
     public bool IsHuman() => isHuman;
 
@@ -122,7 +121,7 @@ public class PlayerBrain3th : Component
         GamePlayGUI3th.OnSelectHuman?.Invoke(true);
         Inventory3th.ins?.show();
         ShowRoleGUI3th.OnUpdateUI?.Invoke();
-        SetTimeLimit(ActiveScene == AppManager.FirstTutorialScene ? FirstTutorialTimeLimit : LevelEntry.Current("BecomeHuman")?.humanTime);
+        SetTimeLimit(ActiveScene == SceneNames.Tutorial1 ? FirstTutorialTimeLimit : LevelEntry.Current("BecomeHuman")?.humanTime);
     }
 
     public void BecomeGhost()
@@ -343,7 +342,7 @@ public class PlayerBrain3th : Component
     void UsePortal(SceneObject portal)
     {
         if (Time.Now < nextTimeTeleport) return;
-        var to = portal.GetComponent<LevelPortal>();
+        var to = portal.GetComponent<Portal3th>();
         if (to == null) return;
         to.Teleport(Transform);
         nextTimeTeleport = Time.Now + deltaTimeTeleport;

@@ -25,7 +25,6 @@ public class PlayerMovement3th : Component
     public bool isMoving;
     public AudioItem footStepAudio;
 
-    static PlayerMovement3th() => GameStatics.AddRegistration(() => Ins = null);
 
     protected override void OnCreated() => Ins = this;
 

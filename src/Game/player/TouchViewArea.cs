@@ -3,7 +3,8 @@ using Spook;
 
 /// <summary>
 /// The invisible screen area that turns finger drags into view turns. Window pixels grow downwards,
-/// so the vertical delta is turned over: dragging up looks up.
+/// so the vertical delta is turned over: dragging up looks up. The player's look-speed setting
+/// scales it, as it scales the mouse and the pad.
 /// </summary>
 public class TouchViewArea : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
@@ -16,7 +17,7 @@ public class TouchViewArea : Component, IPointerDownHandler, IDragHandler, IPoin
     public void OnDrag(PointerEvent e)
     {
         currentPosition = new Vector3(e.Position.X, e.Position.Y, 0f);
-        float k = touchSensitivity * Time.Delta;
+        float k = touchSensitivity * ControlSettings.Sensitivity * Time.Delta;
         GamePlayGUI3th.OnRotate?.Invoke((currentPosition.X - lastPosition.X) * k, -(currentPosition.Y - lastPosition.Y) * k);
         lastPosition = currentPosition;
     }

@@ -15,6 +15,10 @@ public static class ViewModelRigs
     public const string GhostBody = "GhostBody";
     /// <summary>Attacks each ghost-arms model can play.</summary>
     public const int GhostAttackCount = 2;
+    /// <summary>Share of an attack clip at which its blow lands (the damage comes with it, not with the swing's start).</summary>
+    public const float BlowAt = 0.45f;
+    /// <summary>A punch lasts past its hand's 0.4 s hit volume, so the hand is never ready while its last punch can still land.</summary>
+    public const float PunchLength = 0.45f;
     /// <summary>How far below the view hidden ghost arms wait.</summary>
     const float HiddenDrop = 0.6f;
 
@@ -34,7 +38,7 @@ public static class ViewModelRigs
         [Pack] = new Clip[]
         {
             Sway,
-            new("Punch", 0.35f, false, t => At(z: -0.38f * Arc(t))),
+            new("Punch", PunchLength, false, t => At(z: -0.38f * Arc(t))),
         },
         [HumanArms] = new Clip[]
         {
@@ -91,9 +95,20 @@ public static class ViewModelRigs
         return c;
     }
 
+    static AnimatorState State(AnimatorController c, string name) => c.States.First(s => s.Name == name);
+
+    /// <summary>The attack clip <paramref name="state"/> calls <paramref name="method"/> when its blow lands.</summary>
+    static void Blow(AnimatorController c, string state, string method)
+    {
+        var s = State(c, state);
+        s.AddEvent(s.Length * BlowAt, method);
+    }
+
     static AnimatorController BuildPack()
     {
         var c = WithStates(Pack).AddTrigger("Punch");
+        // The hand is ready again when its punch is over.
+        State(c, "Punch").AddEvent(PunchLength, nameof(PlayerPunching3th.TriggerResetPunchCD));
         c.AddAnyStateTransition("Punch").When("Punch", ConditionMode.If).CanTransitionToSelf = true;
         c.AddTransition("Punch", "Idle", exitTime: 1f);
         return c;
@@ -102,6 +117,8 @@ public static class ViewModelRigs
     static AnimatorController BuildHumanArms()
     {
         var c = WithStates(HumanArms).AddBool("isRunning").AddBool("isWin").AddInt("WeaponType").AddTrigger("Attack");
+        Blow(c, "Melee", nameof(PlayerArms3th.TriggerDealMeleeDamage));
+        Blow(c, "Ranged", nameof(PlayerArms3th.TriggerDealRangedDamage));
         c.AddAnyStateTransition("Win").When("isWin", ConditionMode.If);
         c.AddAnyStateTransition("Melee").When("Attack", ConditionMode.If).When("WeaponType", ConditionMode.Less, 0).CanTransitionToSelf = true;
         c.AddAnyStateTransition("Ranged").When("Attack", ConditionMode.If).When("WeaponType", ConditionMode.Greater, 0).CanTransitionToSelf = true;
@@ -120,6 +137,7 @@ public static class ViewModelRigs
         c.AddTransition("Unhide", "Idle", exitTime: 1f);
         for (int i = 0; i < GhostAttackCount; i++)
         {
+            Blow(c, "Attack" + i, nameof(PlayerArms3th.TriggerDealDamage));
             c.AddTransition("Idle", "Attack" + i).When("Attack", ConditionMode.If).When("AtkType", ConditionMode.Equals, i);
             c.AddTransition("Attack" + i, "Idle", exitTime: 1f);
         }

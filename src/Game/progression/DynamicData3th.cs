@@ -12,7 +12,8 @@ public partial class DynamicData3th : Component
     public const int FREE_REWARD_COUNT_DOWN_TIME = 28800;
     public const int MAX_SPIN_COUNT = 20;
     public const int KEY_TO_OPEN_BOX = 3;
-    const int MaxUpgradeLevel = 30;
+    /// <summary>The top level of each upgrade; the home screen shows "MAX" there.</summary>
+    public const int MaxUpgradeLevel = 30;
     const int UpgradeCostStep = 100;
 
     public static DynamicData3th ins;

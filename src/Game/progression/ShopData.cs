@@ -56,19 +56,27 @@ public abstract class CosmeticModelData : ShopData
             if (SceneObject.IsLive(model)) return model;
             model = SceneObject.CreateTemplate(ID);
             ArtKit.BuildModel(ModelName, model.Transform);
+            Fit(model);
             return model;
         }
     }
+
+    /// <summary>Adds what the worn model needs to work (its components) to the fresh template.</summary>
+    protected abstract void Fit(SceneObject template);
 }
 
 /// <summary>A hat attached to the head.</summary>
 public sealed class HatData3th : CosmeticModelData
 {
     public HatData3th() => Type = SkinType.Hat;
+
+    protected override void Fit(SceneObject template) => HatMModel.Fit(template);
 }
 
 /// <summary>A pet that follows the player.</summary>
 public sealed class PetData3th : CosmeticModelData
 {
     public PetData3th() => Type = SkinType.Pet;
+
+    protected override void Fit(SceneObject template) => PetMovement3th.Fit(template);
 }

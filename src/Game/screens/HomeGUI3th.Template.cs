@@ -17,6 +17,7 @@ public partial class HomeGUI3th
         var t = root.Transform;
         float m = UiStyle.Margin;
         home.bgAudioClip = Music.Get("Home");
+        home.refuseAudioClip = Sounds.Get("Refuse");
 
         var levelPanel = UiKit.Panel(t, "Level", Anchor.TopLeft, new Vector2(460, 110), new Vector2(m, m));
         levelPanel.RaycastTarget = false;
@@ -41,11 +42,19 @@ public partial class HomeGUI3th
         home.settingButton = UiKit.IconButton(t, "Setting", "ButtonGray", "Settings", null, Anchor.TopRight, new Vector2(-m, column));
         home.shopButton = UiKit.IconButton(t, "Shop", "ButtonBlue", "Shop", "SHOP", Anchor.TopRight, new Vector2(-m, column + step - 20));
         home.spinButton = UiKit.IconButton(t, "Spin", "ButtonOrange", "Spin", "SPIN", Anchor.TopLeft, new Vector2(m, m + 2 * (110 + UiStyle.Gap)));
+        home.quitButton = UiKit.IconButton(t, "Quit", "ButtonGray", "Power", "QUIT", Anchor.TopLeft,
+            new Vector2(m + UiStyle.IconButton + 2 * UiStyle.Gap, m + 2 * (110 + UiStyle.Gap)));
         home.testAds = UiKit.Button(t, "TestAds", "ButtonGray", Anchor.Top, new Vector2(200, 70), new Vector2(0, m), label: "TEST ADS", fontSize: UiStyle.SmallSize);
         home.testAds.Object.SetActive(false); // a developer's button, hidden in play
 
         home.playButton = UiKit.Button(t, "Play", "ButtonGreen", Anchor.Bottom, new Vector2(500, 170), new Vector2(0, -m - 20),
             "Play", "PLAY", UiStyle.BigButtonSize);
+        var notice = SaveNotice.Attach(t, m + CardSize.Y + UiStyle.Gap);
+        // Too narrow for PLAY between the cards: it stands above them, and the notice above it.
+        var layout = root.AddComponent<NarrowLayout>();
+        float playAbove = m + CardSize.Y + UiStyle.Gap + 20;
+        layout.Add(home.playButton, new Placement(Anchor.Bottom, new Vector2(500, 170), new Vector2(0, -playAbove)));
+        layout.Add(notice, new Placement(Anchor.Bottom, notice.GetComponent<RectTransform>().SizeDelta, new Vector2(0, -(playAbove + 170 + UiStyle.Gap))));
 
         var move = UpgradeCard(t, "MoveSpeed", "Shoe", "SPEED", Anchor.BottomLeft, new Vector2(m, -m));
         (home.moveSpeedLvText, home.moveSpeedPriceText, home.upgradeMoveSpeedButton, home.upgradeMoveSpeedWithAdsButton, home.spads) = move;
@@ -66,7 +75,8 @@ public partial class HomeGUI3th
         var level = UiKit.Label(c, "Level", "LV0", UiStyle.LabelSize, Anchor.TopLeft, new Vector2(260, 50), new Vector2(150, pad + 56),
             TextAlign.MiddleLeft, UiStyle.Gold);
 
-        var marker = UiKit.Button(c, "AdMarker", "ButtonRed", Anchor.TopRight, new Vector2(76), new Vector2(-pad, pad), "Ad");
+        // The marker only points at the ad offer: it takes no click, so it shows no hover ring.
+        var marker = UiKit.Button(c, "AdMarker", "ButtonRed", Anchor.TopRight, new Vector2(76), new Vector2(-pad, pad), "Ad", ring: false);
         marker.Object.SetActive(false);
 
         var buy = UiKit.Button(c, "Buy", "ButtonGreen", Anchor.BottomLeft, new Vector2(270, 84), new Vector2(pad, -pad), "Coin", "100");

@@ -10,12 +10,12 @@ using Spook;
 /// </summary>
 public partial class HomeGUI3th : BaseGUI
 {
-    const int MaxUpgradeLevel = 30;
     const string MoveSpeed = "move_speed";
     const string AttackSpeed = "attack_speed";
-    static readonly string[] tutorialScenes = { "Tutorial 1", "Tutorial 2" };
 
     public Button spinButton, settingButton, removeAdsButton, shopButton, playButton;
+    /// <summary>Asks whether to quit the game (Escape on home presses it).</summary>
+    public Button quitButton;
     /// <summary>Ad marker of the move-speed upgrade: shown while the coins are below its price.</summary>
     public Button spads;
     /// <summary>Ad marker of the attack-speed upgrade.</summary>
@@ -30,6 +30,8 @@ public partial class HomeGUI3th : BaseGUI
     public List<Image> keyIcons = new();
     /// <summary>First: empty slot; second: collected key.</summary>
     public List<Sprite> keySprites = new();
+    /// <summary>Played when a coin purchase is refused (too few coins, or the upgrade is at its top).</summary>
+    public AudioClip refuseAudioClip;
 
     public static Action OnChangeLevel;
     /// <summary>A move-speed level was bought (or the match started and the caption needs refreshing).</summary>
@@ -40,6 +42,9 @@ public partial class HomeGUI3th : BaseGUI
 
     static DynamicData3th Data => DynamicData3th.ins;
 
+    public override Button BackButton => quitButton;
+    public override Button DefaultFocus => playButton;
+
     protected override void SetUp()
     {
         Wire(spinButton, OnClickSpinButton);
@@ -47,6 +52,7 @@ public partial class HomeGUI3th : BaseGUI
         Wire(removeAdsButton, OnClickRemoveAdsButton);
         Wire(shopButton, OnClickShopButton);
         Wire(playButton, OnPlayButton);
+        Wire(quitButton, OnClickQuitButton);
         Wire(upgradeAttackSpeedButton, () => OnClickUpgradeAttackSpeed(false));
         Wire(upgradeMoveSpeedButton, () => OnClickUpgradeMoveSpeed(false));
         Wire(upgradeAttackSpeedWithAdsButton, () => OnClickUpgradeAttackSpeed(true));
@@ -56,7 +62,12 @@ public partial class HomeGUI3th : BaseGUI
         OnChangeLevel += UpdateLevelText;
         OnBuyMoveSpeed += UpdateMoveSpeedLvText;
         OnBuyAttackSpeed += UpdateAttackSpeedLvText;
-        if (Data != null) Data.OnKeyChange += OnKeyNumChange;
+        if (Data != null)
+        {
+            Data.OnKeyChange += OnKeyNumChange;
+            // Coins earned or spent anywhere while home shows change which offers make sense.
+            Data.OnCoinChange += RefreshUpgradeOffers;
+        }
         else Log.Error("HomeGUI3th: no progress store; keys, level and upgrades are not shown");
 
         OnKeyNumChange();
@@ -79,18 +90,24 @@ public partial class HomeGUI3th : BaseGUI
 
     protected override void OnEnabled()
     {
-        CheckIfHaveEnoughCoin(MoveSpeed);
-        CheckIfHaveEnoughCoin(AttackSpeed);
+        RefreshUpgradeOffers();
         AppManager.Ins?.ShowRateIfPossible();
     }
 
     protected override void OnFirstFrame() => moreLevel = 0;
 
-    void OnClickSpinButton() => Leave("open_spin", GUINames3th.LuckySpin);
-    void OnClickSettingButton() => Leave("open_setting", GUINames3th.Setting);
-    void OnClickShopButton() => Leave("open_shop", GUINames3th.Shop);
+    void OnClickSpinButton() => Leave(AdPlacements.OpenSpin, GUINames3th.LuckySpin);
+    void OnClickSettingButton() => Leave(AdPlacements.OpenSetting, GUINames3th.Setting);
+    void OnClickShopButton() => Leave(AdPlacements.OpenShop, GUINames3th.Shop);
     void OnPlayButton() => Leave(null, GUINames3th.SelectTeam);
     void OnClickRemoveAdsButton() => AudioManager.Ins?.PlayButtonClickSFX();
+
+    /// <summary>Home stays open under the question, so "stay" comes straight back to it.</summary>
+    void OnClickQuitButton()
+    {
+        AudioManager.Ins?.PlayButtonClickSFX();
+        GUIController.Ins?.ShowGUI(GUINames3th.Quit);
+    }
     void TestAds() { }
 
     /// <summary>Closes home and opens <paramref name="target"/>, after an interstitial once past level 3 (none without a placement).</summary>
@@ -102,35 +119,62 @@ public partial class HomeGUI3th : BaseGUI
             Close(null);
             GUIController.Ins?.ShowGUI(target);
         }
-        if (placement != null && AdManager.Ins != null && Data != null && Data.curLevel > 3) AdManager.Ins.ShowFull(placement, Go);
-        else Go();
+        AdActions.InterstitialThen(placement, Go, alsoWhen: placement != null);
     }
 
     void OnClickUpgradeMoveSpeed(bool hasAds) =>
-        Upgrade(hasAds, "upgrade_move_speed", isFree => Data?.BuyMoveSpeed(isFree), MoveSpeed);
+        Upgrade(hasAds, AdPlacements.UpgradeMoveSpeed, isFree => Data?.BuyMoveSpeed(isFree), MoveSpeed);
 
     void OnClickUpgradeAttackSpeed(bool hasAds) =>
-        Upgrade(hasAds, "upgrade_attack_speed", isFree => Data?.BuyAttackSpeed(isFree), AttackSpeed);
+        Upgrade(hasAds, AdPlacements.UpgradeAttackSpeed, isFree => Data?.BuyAttackSpeed(isFree), AttackSpeed);
 
     /// <summary>One level for coins, or free for a watched ad (free at once without an ad manager).</summary>
     void Upgrade(bool hasAds, string placement, Action<bool> buy, string type)
     {
         AudioManager.Ins?.PlayButtonClickSFX();
-        if (hasAds && AdManager.Ins != null)
-            AdManager.Ins.ShowRewardedVideo(placement, isComplete => { if (isComplete) buy(true); });
-        else buy(hasAds);
-        CheckIfHaveEnoughCoin(type);
+        if (!hasAds && Data != null && !CanPay(type)) Refuse(type);
+        if (hasAds) AdActions.Rewarded(placement, () => buy(true));
+        else buy(false);
+        RefreshUpgradeOffers();
     }
 
-    /// <summary>Shows an upgrade's ad button exactly while the coins are below its price.</summary>
+    /// <summary>A refused purchase says so: its price shakes and the refusal sounds.</summary>
+    void Refuse(string type)
+    {
+        var price = type == MoveSpeed ? moveSpeedPriceText : attackSpeedPriceText;
+        UiShake.Shake(price?.Rect);
+        if (refuseAudioClip != null) AudioManager.Ins?.PlaySFX(refuseAudioClip);
+    }
+
+    /// <summary>Whether the coins buy the upgrade's next level now.</summary>
+    bool CanPay(string type)
+    {
+        var (level, cost) = LevelAndCost(type);
+        return level < DynamicData3th.MaxUpgradeLevel && Data.Coin >= cost;
+    }
+
+    (int level, int cost) LevelAndCost(string type) => type == MoveSpeed
+        ? (PlayerPrefsExtension.GetInt(PlayerPrefsKeys.MoveSpeedLevelKey, 0), Data.moveSpeedCost)
+        : (PlayerPrefsExtension.GetInt(PlayerPrefsKeys.AttackSpeedLevelKey, 0), Data.attackSpeedCost);
+
+    /// <summary>Both upgrades' ad buttons and markers, each against its own price.</summary>
+    void RefreshUpgradeOffers()
+    {
+        CheckIfHaveEnoughCoin(MoveSpeed);
+        CheckIfHaveEnoughCoin(AttackSpeed);
+    }
+
+    /// <summary>
+    /// Shows an upgrade's ad button and its marker exactly while the coins are below its price; an
+    /// upgrade at its top level offers nothing more.
+    /// </summary>
     public void CheckIfHaveEnoughCoin(string type)
     {
-        if (Data == null) return;
-        switch (type)
-        {
-            case MoveSpeed: SetShown(upgradeMoveSpeedWithAdsButton, Data.Coin < Data.moveSpeedCost); break;
-            case AttackSpeed: SetShown(upgradeAttackSpeedWithAdsButton, Data.Coin < Data.attackSpeedCost); break;
-        }
+        if (Data == null || (type != MoveSpeed && type != AttackSpeed)) return;
+        var (level, cost) = LevelAndCost(type);
+        bool offer = level < DynamicData3th.MaxUpgradeLevel && Data.Coin < cost;
+        if (type == MoveSpeed) { SetShown(upgradeMoveSpeedWithAdsButton, offer); SetShown(spads, offer); }
+        else { SetShown(upgradeAttackSpeedWithAdsButton, offer); SetShown(atads, offer); }
     }
 
     static void SetShown(Component c, bool shown)
@@ -142,7 +186,7 @@ public partial class HomeGUI3th : BaseGUI
     {
         if (levelText == null) return;
         var scene = Engine?.Scenes.ActiveName;
-        if (Array.IndexOf(tutorialScenes, scene) >= 0) levelText.Value = scene.ToUpperInvariant();
+        if (SceneNames.IsTutorial(scene)) levelText.Value = scene.ToUpperInvariant();
         else if (Data != null && Data.IsFinalLevel)
         {
             levelText.Value = "LEVEL" + (Data.totalLevel + moreLevel);
@@ -154,20 +198,20 @@ public partial class HomeGUI3th : BaseGUI
     public void UpdateMoveSpeedLvText()
     {
         ShowUpgrade(PlayerPrefsKeys.MoveSpeedLevelKey, moveSpeedLvText, moveSpeedPriceText, Data?.moveSpeedCost ?? 0);
-        // After one upgrade, the other one may no longer be affordable.
-        if (Data != null && Data.Coin < Data.attackSpeedCost) SetShown(atads, true);
+        // After one upgrade, the other one may be out of reach now (or, after a free level, in reach).
+        RefreshUpgradeOffers();
     }
 
     public void UpdateAttackSpeedLvText()
     {
         ShowUpgrade(PlayerPrefsKeys.AttackSpeedLevelKey, attackSpeedLvText, attackSpeedPriceText, Data?.attackSpeedCost ?? 0);
-        if (Data != null && Data.Coin < Data.moveSpeedCost) SetShown(spads, true);
+        RefreshUpgradeOffers();
     }
 
     static void ShowUpgrade(string levelKey, Text levelCaption, Text priceCaption, int cost)
     {
         int level = PlayerPrefsExtension.GetInt(levelKey, 0);
-        bool max = level == MaxUpgradeLevel;
+        bool max = level == DynamicData3th.MaxUpgradeLevel;
         if (levelCaption != null) levelCaption.Value = max ? "MAX" : "LV" + level;
         if (priceCaption != null) priceCaption.Value = max ? "MAX" : cost.ToString();
     }

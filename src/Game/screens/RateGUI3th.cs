@@ -21,6 +21,9 @@ public class RateGUI3th : BaseGUI
     /// <summary>The popup is closing; touches are ignored until it has.</summary>
     public bool isWaitClose;
 
+    /// <summary>Escape says "not now", like the refuse button.</summary>
+    public override Button BackButton => refuseButton;
+
     protected override void OnFirstFrame()
     {
         for (int i = 0; i < stars.Count; i++)
@@ -87,7 +90,7 @@ public class RateGUI3th : BaseGUI
         var p = popup.Transform;
         UiKit.Icon(p, "Ghost", Icons.Sprite("GhostHead"), Anchor.Top, new Vector2(200), new Vector2(0, -120));
         UiKit.Label(p, "Title", "ENJOYING HAUNT HUNT?", UiStyle.HeadingSize, Anchor.Top, new Vector2(900, 90), new Vector2(0, 90));
-        UiKit.Label(p, "Hint", "Tap a star to rate us!", UiStyle.LabelSize, Anchor.Top, new Vector2(900, 60), new Vector2(0, 180), color: UiStyle.TextMuted);
+        UiKit.Label(p, "Hint", "Click a star to rate us!", UiStyle.LabelSize, Anchor.Top, new Vector2(900, 60), new Vector2(0, 180), color: UiStyle.TextMuted);
 
         rate.starSprites.Add(Icons.Sprite("StarEmpty"));
         rate.starSprites.Add(Icons.Sprite("StarFilled"));
@@ -99,7 +102,9 @@ public class RateGUI3th : BaseGUI
             var image = star.AddComponent<Image>();
             image.Sprite = rate.starSprites[0];
             image.PreserveAspect = true;
-            star.AddComponent<Button>().TargetImage = image;
+            var button = star.AddComponent<Button>();
+            button.TargetImage = image;
+            UiKit.Highlight(button, new Vector2(side));
             var starButton = star.AddComponent<StarButton3th>();
             starButton.starImage = image;
             starButton.currentStar = i;

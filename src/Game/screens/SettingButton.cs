@@ -1,11 +1,12 @@
 using Spook;
 
 /// <summary>What a settings switch turns on and off.</summary>
-public enum SettingType { Vibrate = 0, Sfx = 1, Music = 2 }
+public enum SettingType { Vibrate = 0, Sfx = 1, Music = 2, FullScreen = 3 }
 
 /// <summary>
 /// One on/off switch of the settings screen. It keeps no state of its own: vibration lives in the
-/// progress store, sound and music in the audio manager; the switch shows and flips them.
+/// progress store, sound and music in the audio manager, full screen in the display settings; the
+/// switch shows and flips them.
 /// </summary>
 public class SettingButton : Component
 {
@@ -16,6 +17,12 @@ public class SettingButton : Component
     public Text displayText;
     public Button button;
     public bool isActive;
+
+    /// <summary>The full-screen key of the host can change the state while the screen shows.</summary>
+    protected override void OnLateFrame()
+    {
+        if (type == SettingType.FullScreen && isActive != DisplaySettings.FullScreen) Show();
+    }
 
     protected override void OnFirstFrame()
     {
@@ -36,6 +43,7 @@ public class SettingButton : Component
                 break;
             case SettingType.Sfx: AudioManager.Ins?.TurnOnOffSFX(); break;
             case SettingType.Music: AudioManager.Ins?.TurnOnOffMusic(); break;
+            case SettingType.FullScreen: DisplaySettings.FullScreen = !isActive; break;
         }
         Show();
     }
@@ -57,6 +65,7 @@ public class SettingButton : Component
             case SettingType.Vibrate: return DynamicData3th.ins?.CanVibrate ?? false;
             case SettingType.Sfx: return AudioManager.Ins?.IsSFXOn ?? false;
             case SettingType.Music: return AudioManager.Ins?.IsMusicOn ?? false;
+            case SettingType.FullScreen: return DisplaySettings.FullScreen;
             default: return false;
         }
     }
@@ -65,6 +74,7 @@ public class SettingButton : Component
     {
         SettingType.Vibrate => "Vibrate: ",
         SettingType.Sfx => "SFX: ",
+        SettingType.FullScreen => "Full screen: ",
         _ => "Music: ",
     };
 }

@@ -99,6 +99,14 @@ public sealed class GameDataTests : IDisposable
         Assert.Contains("l.json: entry 5 left out (no id)", log.Errors);
     }
 
+    [Fact]
+    public void A_hand_written_list_keeps_entries_with_comments_and_trailing_commas()
+    {
+        var list = Store(("l.json", "[ { \"id\": \"a\", /* dear */ \"price\": 5, }, { \"id\": \"b\" }, ]")).LoadList<Entry>("l.json");
+        Assert.Equal(new[] { "a", "b" }, list.Select(e => e.id));
+        Assert.Empty(log.Errors);
+    }
+
     [Theory]
     [InlineData("{ \"id\": \"a\" }", "it holds a record, not a list")]
     [InlineData("null", "it holds null, not a list")]

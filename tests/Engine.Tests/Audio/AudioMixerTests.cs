@@ -24,6 +24,10 @@ public class AudioMixerTests
         Assert.Equal("Master", mixer.FindMatchingGroups("Master")[0].Name);
         Assert.Empty(mixer.FindMatchingGroups("Voices"));
         Assert.Empty(mixer.FindMatchingGroups(null));
+        Assert.Equal("Master/SFX", mixer.FirstMatchingGroup("SFX").Path);
+        Assert.Equal("Master", mixer.FirstMatchingGroup("Master").Path); // the first of three that hold it
+        Assert.Null(mixer.FirstMatchingGroup("Voices"));
+        Assert.Null(mixer.FirstMatchingGroup(null));
     }
 
     [Fact]

@@ -48,4 +48,30 @@ public class FrameOrderTests : IDisposable
         host.Step();
         Assert.Equal(new[] { "Input", "Physics", "frame", "routine", "tween", "Animate", "late", "Late", "destroyed" }, journal);
     }
+
+    [Fact]
+    public void The_engine_s_systems_run_in_the_declared_order_whichever_is_used_first()
+    {
+        var order = Spook.Engine.SystemOrder;
+        var systems = typeof(Spook.Engine).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(EngineSystem)) && !t.IsAbstract).ToHashSet();
+        Assert.Equal(systems.OrderBy(t => t.Name), order.OrderBy(t => t.Name));
+        var phases = order.Select(t => ((EngineSystem)Activator.CreateInstance(t)).Phase).ToArray();
+        Assert.Equal(phases.OrderBy(p => p), phases);
+
+        host.Engine.GetSystem<LateProbe>(); // a system of the game's own goes after the engine's
+        host.Engine.GetSystem<CameraBrain>();
+        host.Engine.GetSystem<AudioSystem>();
+        host.Engine.GetSystem<UiSystem>();
+        Assert.Equal(new[] { typeof(UiSystem), typeof(AudioSystem) }, host.Engine.SystemsOf(FramePhase.Input).Select(s => s.GetType()));
+        Assert.Equal(new[] { typeof(CameraBrain), typeof(LateProbe) }, host.Engine.SystemsOf(FramePhase.Late).Select(s => s.GetType()));
+    }
+
+    [Fact]
+    public void Services_join_no_phase()
+    {
+        host.Engine.GetSystem<InputState>();
+        host.Engine.GetSystem<NavigationWorld>();
+        host.Engine.GetSystem<RenderWorld>();
+        Assert.All(Enum.GetValues<FramePhase>(), p => Assert.Empty(host.Engine.SystemsOf(p)));
+    }
 }

@@ -44,4 +44,22 @@ public class LogTests : IDisposable
         Log.Error("still heard");
         Assert.Equal(new[] { "still heard" }, capture.Errors);
     }
+
+    [Fact]
+    public void A_log_file_on_a_full_disk_is_dropped_with_one_console_line_and_never_throws()
+    {
+        // /dev/full refuses every write with "no space left on device".
+        var console = new StringWriter();
+        using var capture = Log.Capture();
+        var sink = Log.AddFileSink("/dev/full", console);
+        Log.Info("first line");
+        Log.Error("second line");
+        sink.Dispose();
+        sink.Dispose();
+
+        Assert.Equal(new[] { "first line", "second line" }, capture.Texts);
+        var said = console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(said);
+        Assert.StartsWith("log file /dev/full could not be written (", said[0]);
+    }
 }

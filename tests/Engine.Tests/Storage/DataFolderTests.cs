@@ -49,7 +49,7 @@ public sealed class DataFolderTests
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_created_is_logged_and_the_store_there_falls_back_to_memory()
+    public void A_folder_that_cannot_be_created_is_named_for_the_log_and_the_store_there_falls_back_to_memory()
     {
         using var temp = new TempFolder();
         File.WriteAllText(temp.File("taken"), "a file in the way");
@@ -60,8 +60,9 @@ public sealed class DataFolderTests
         using var store = new SqliteSettingsStore(folder.SettingsPath);
 
         Assert.Equal(wanted, folder.Path);
-        Assert.Equal(2, log.Errors.Count());
-        Assert.StartsWith($"data folder {wanted} could not be created (", log.Errors.First());
+        Assert.StartsWith($"data folder {wanted} could not be created (", folder.Problem);
+        // The folder's own line waits for the host's log; only the store speaks here.
+        Assert.Single(log.Errors);
         Assert.False(store.IsPersistent);
     }
 }

@@ -182,7 +182,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_write_the_file_refuses_is_logged_and_kept_for_this_run()
+    public void A_write_the_file_refuses_stops_saving_for_the_run_with_one_line_and_keeps_the_value_in_memory()
     {
         using var store = Open();
         store.SetInt("Coin3th", 1);
@@ -190,13 +190,84 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         using var log = Log.Capture();
 
         store.SetInt("Coin3th", 2);
+        store.SetInt("Key", 1);
         store.DeleteKey("Coin3th");
 
-        Assert.Equal(new[]
+        string line = $"settings: could not store \"Coin3th\" in {path} (SQL logic error); progress cannot be saved this run";
+        Assert.Equal(new[] { line }, log.Errors);
+        Assert.Equal(line, store.SaveProblem);
+        Assert.False(store.IsPersistent);
+        Assert.Equal(1, store.GetInt("Key"));
+    }
+
+    public static TheoryData<string> Journals => new() { "in the file's first commit", "in a later commit" };
+
+    [Theory, MemberData(nameof(Journals))]
+    public void A_journal_left_by_a_commit_cut_short_is_played_back_and_the_file_stays_in_use(string when)
+    {
+        MakeHotJournal(firstCommit: when == "in the file's first commit");
+
+        using (var log = Log.Capture())
+        using (var store = Open())
         {
-            $"settings: could not store \"Coin3th\" in {path} (SQL logic error); the change is kept for this run only",
-            $"settings: could not delete \"Coin3th\" in {path} (SQL logic error); the change is kept for this run only",
-        }, log.Errors);
+            Assert.Empty(log.Lines);
+            Assert.True(store.IsPersistent);
+            Assert.Null(store.SaveProblem);
+            if (when == "in a later commit") Assert.Equal(350, store.GetInt("Coin3th"));
+            Assert.False(store.HasKey("spill 0"));
+            store.SetInt("Key", 3);
+        }
+        Assert.False(File.Exists(path + "-journal"));
+        using (var reopened = Open()) Assert.Equal(3, reopened.GetInt("Key"));
+        using var raw = RawConnection();
+        Assert.Equal("wal", Run(raw, "PRAGMA journal_mode"));
+    }
+
+    [Fact]
+    public void What_a_killed_first_start_left_beside_the_file_does_not_stop_the_next()
+    {
+        File.WriteAllBytes(path, Array.Empty<byte>());
+        File.WriteAllText(path + "-journal", "a journal of an empty file");
+        File.WriteAllText(path + ".new", "half made");
+        File.WriteAllText(path + ".new-journal", "half made");
+
+        using (var log = Log.Capture())
+        using (var store = Open())
+        {
+            Assert.Empty(log.Lines);
+            Assert.True(store.IsPersistent);
+            store.SetInt("Key", 1);
+        }
+        using (var reopened = Open()) Assert.Equal(1, reopened.GetInt("Key"));
+        Assert.Equal(new[] { "settings.db" }, folder.FileNames());
+    }
+
+    public static TheoryData<string> Unwritable => new() { "read-only folder", "read-only file", "side files cannot be made" };
+
+    [Theory, MemberData(nameof(Unwritable))]
+    public void A_file_that_can_be_read_but_not_written_loads_and_says_at_start_that_nothing_is_saved(string how)
+    {
+        using (var seed = Open()) { seed.SetInt("Coin3th", 350); seed.SetString("name", "Casper"); }
+        if (how == "side files cannot be made") Directory.CreateDirectory(path + "-shm"); // as a full disk refuses them
+        byte[] before = File.ReadAllBytes(path);
+
+        using (how == "read-only folder" ? new WriteProtection(folder.Path) : how == "read-only file" ? new WriteProtection(path) : null)
+        using (var log = Log.Capture())
+        using (var store = Open())
+        {
+            var line = Assert.Single(log.Lines);
+            Assert.Equal(LogKind.Error, line.Kind);
+            Assert.StartsWith($"settings: {path} cannot be written (", line.Text);
+            Assert.EndsWith("); the saved progress was read, but changes cannot be saved this run", line.Text);
+            Assert.Equal(line.Text, store.SaveProblem);
+            Assert.Equal(350, store.GetInt("Coin3th"));
+            Assert.Equal("Casper", store.GetString("name"));
+
+            store.SetInt("Coin3th", 100);
+            Assert.Equal(100, store.GetInt("Coin3th"));
+            Assert.Single(log.Lines);
+        }
+        Assert.Equal(before, File.ReadAllBytes(path));
     }
 
     [Fact]
@@ -226,6 +297,29 @@ public sealed class SqliteSettingsStoreTests : IDisposable
             $"settings: \"odd kind\" in {path} holds an unreadable value (kind bool); ignored",
             $"settings: \"\" in {path} holds an unreadable value (kind int); ignored",
         }, log.Texts);
+    }
+
+    /// <summary>
+    /// The file and journal as a kill leaves them in the middle of a commit in rollback mode: the
+    /// journal is hot and the file holds pages of the commit. Caught by copying both while the
+    /// transaction has spilled pages into the file.
+    /// </summary>
+    void MakeHotJournal(bool firstCommit)
+    {
+        string scratch = folder.File("scratch.db");
+        using (var raw = new SqliteConnection($"Data Source={scratch};Pooling=False"))
+        {
+            raw.Open();
+            if (!firstCommit) Run(raw, "CREATE TABLE settings (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value); INSERT INTO settings VALUES ('Coin3th', 'int', 350)");
+            Run(raw, "PRAGMA cache_size=2; BEGIN");
+            if (firstCommit) Run(raw, "CREATE TABLE settings (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value)");
+            for (int i = 0; i < 100; i++) Run(raw, $"INSERT INTO settings VALUES ('spill {i}', 'string', hex(randomblob(2000)))");
+            File.Copy(scratch, path);
+            File.Copy(scratch + "-journal", path + "-journal");
+            Run(raw, "ROLLBACK");
+        }
+        File.Delete(scratch);
+        Assert.True(new FileInfo(path).Length > 0);
     }
 
     byte[] MakeDamagedFile(string damage)

@@ -91,6 +91,27 @@ public class JoystickTests
     }
 
     [Fact]
+    public void An_analogue_stick_moves_it_when_no_key_is_held_and_stays_within_the_rim()
+    {
+        var (f, stick, knob) = Make();
+        using var owned = f;
+        f.Input.MoveStick = new Vector2(0.3f, -0.4f);
+        f.Step();
+        Assert.Equal(0.3f, stick.Horizontal, 4);
+        Assert.Equal(-0.4f, stick.Vertical, 4);
+        Assert.True(knob.AnchoredPosition.X > 0 && knob.AnchoredPosition.Y > 0);
+
+        f.Input.MoveStick = new Vector2(1f, 1f); // a square pad's corner
+        Assert.Equal(1f, stick.Value.Length(), 4);
+        f.Input.MoveStick = new Vector2(float.NaN, 0.5f);
+        Assert.Equal(Vector2.Zero, stick.Value);
+
+        f.Input.MoveStick = new Vector2(0.3f, 0f);
+        f.Key(Key.W, true);
+        Assert.Equal(new Vector2(0, 1), stick.Value);
+    }
+
+    [Fact]
     public void Pointer_wins_over_keys_while_dragging()
     {
         var (f, stick, _) = Make();

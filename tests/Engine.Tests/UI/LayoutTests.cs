@@ -21,6 +21,18 @@ public class LayoutTests
         Near(new Vector2(cw, ch), f.Canvas.Size);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 1920, 1080)] // room enough: the usual scale
+    [InlineData(540, 1200, 1240, 2755.6f)] // tall and narrow: scaled down to keep the width
+    [InlineData(2560, 1080, 2370.37f, 1000)] // very wide and low: scaled down to keep the height
+    public void A_minimum_size_shrinks_the_scale_until_the_canvas_has_that_room(float w, float h, float cw, float ch)
+    {
+        using var f = new UiFixture(w, h);
+        f.Canvas.MinimumSize = new Vector2(1240, 1000);
+        Near(new Vector2(cw, ch), f.Canvas.Size, 0.5f);
+        Assert.True(f.Canvas.Size.X >= 1240 - 0.01f && f.Canvas.Size.Y >= 1000 - 0.01f);
+    }
+
     [Fact]
     public void Match_zero_follows_the_width_and_one_the_height()
     {

@@ -128,4 +128,36 @@ public class PointerEventTests
         Assert.True(stick.Horizontal > 0.5f);
         Assert.Equal(4, area.Calls.Count);
     }
+
+    sealed class Counter : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
+    {
+        public int Drags;
+        public void OnPointerDown(PointerEvent e) { }
+        public void OnDrag(PointerEvent e) => Drags++;
+        public void OnPointerUp(PointerEvent e) { }
+    }
+
+    [Fact]
+    public void Pressing_and_dragging_allocate_nothing_once_warm()
+    {
+        using var f = new UiFixture(1280, 720);
+        var area = new SceneObject("View", f.Canvas.Transform);
+        area.AddComponent<RectTransform>().Stretch();
+        area.AddComponent<Image>().Color = Color.Clear;
+        var counter = area.AddComponent<Counter>();
+        void Sweep()
+        {
+            for (int i = 0; i <= 101; i++)
+            {
+                f.Input.BeginFrame(new Vector2(100 + i * 5, 100 + i * 3));
+                f.Input.SetButton(PointerButton.Left, i <= 100);
+                f.Host.Step();
+            }
+        }
+        Sweep();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Sweep();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(200, counter.Drags);
+    }
 }

@@ -8,6 +8,7 @@ public class AITuningTests
     sealed class Run(string json) : GameTest(TestAssets.Shipped.With(GameAssets.AI, json))
     {
         public IEnumerable<string> Errors => log.Errors;
+        public void ExpectTuningLines() => AllowErrorLines(GameAssets.AI);
     }
 
     [Fact]
@@ -29,6 +30,7 @@ public class AITuningTests
     public void A_bad_value_or_a_damaged_file_keeps_the_built_in_values(string json, string named)
     {
         using var run = new Run(json);
+        run.ExpectTuningLines();
         var sensor = NpcTemplates.Ghost("Sheet").GetComponent<GhostAISensor3th>();
         Assert.Equal((10f, 60f), (sensor.distance, sensor.angle));
         Assert.Equal(4, AITuning.Current.pathSearchesPerFrame);

@@ -34,7 +34,7 @@ public class GhostBrainTests : AITest
         var ghost = StillGhost(Vector3.Zero);
         host.Step();
         ghost.stunTime = 1f;
-        var away = Vector3.Normalize(ghost.Transform.Position - Player.Transform.Position) * GhostAIBrain3th.KnockBackStrength;
+        var away = Vector3.Normalize(ghost.Transform.Position - Player.Transform.Position) * GhostAIBrain3th.KnockBackImpulse;
         ghost.TakeKnockBack();
         Assert.Equal(1.6f, ghost.stunTime, 4);
         Assert.Contains($"knock back impulse {away}", log.Texts);

@@ -9,7 +9,7 @@ public class LevelSceneTests : GameTest
     public static TheoryData<string> Scenes()
     {
         var data = new TheoryData<string>();
-        foreach (var s in LevelScenes.GameScenes) data.Add(s);
+        foreach (var s in SceneNames.Matches) data.Add(s);
         return data;
     }
 
@@ -17,7 +17,7 @@ public class LevelSceneTests : GameTest
 
     LevelScenery Load(string scene)
     {
-        LevelScenes.RegisterAll(Engine.Scenes);
+        if (!Engine.Scenes.IsRegistered(scene)) LevelScenes.RegisterAll(Engine.Scenes);
         host.Load(scene);
         var level = Engine.Scenes.Find<LevelScenery>();
         Assert.NotNull(level);
@@ -114,7 +114,7 @@ public class LevelSceneTests : GameTest
 
         foreach (var portalTransform in level.Portals.Children)
         {
-            var portal = portalTransform.Owner.GetComponent<LevelPortal>();
+            var portal = portalTransform.Owner.GetComponent<Portal3th>();
             Assert.Equal("Portal", portal.Object.Tag);
             var trigger = portal.Object.GetComponent<SphereCollider>();
             Assert.True(trigger.IsTrigger);
@@ -211,7 +211,7 @@ public class LevelSceneTests : GameTest
     public void A_portal_sends_a_traveller_to_its_destination_and_one_without_leaves_it_be()
     {
         var level = Load("Level 1");
-        var one = level.Portals.Find("Portal 1").Owner.GetComponent<LevelPortal>();
+        var one = level.Portals.Find("Portal 1").Owner.GetComponent<Portal3th>();
         var traveller = new SceneObject("Traveller").Transform;
         traveller.Rotation = MathX.Euler(0f, 30f, 0f);
         one.Teleport(traveller);

@@ -11,6 +11,7 @@ public class LevelScenesTests : GameTest
     /// <summary>Registers the levels of a source holding just these level files.</summary>
     void RegisterLevels(params (string File, string Json)[] files)
     {
+        AllowErrorLines("Level file ", "No level for ", "Level files not found", "Unknown level theme: ");
         var source = new MemoryAssets();
         foreach (var (file, json) in files) source.Add($"{GameAssets.LevelFolder}/{file}", json);
         LevelScenes.RegisterAll(Engine.Scenes, new AssetStore(source));
@@ -20,8 +21,8 @@ public class LevelScenesTests : GameTest
     public void The_game_registers_all_its_level_scenes_from_the_assets_folder()
     {
         LevelScenes.RegisterAll(Engine.Scenes);
-        Assert.All(LevelScenes.GameScenes, s => Assert.True(Engine.Scenes.IsRegistered(s), s));
-        Assert.All(LevelScenes.GameScenes, s => Assert.Equal(s, LevelScenes.LayoutOf(s)?.Scene));
+        Assert.All(SceneNames.Matches, s => Assert.True(Engine.Scenes.IsRegistered(s), s));
+        Assert.All(SceneNames.Matches, s => Assert.Equal(s, LevelScenes.LayoutOf(s)?.Scene));
         Assert.Empty(log.Errors);
     }
 
@@ -114,7 +115,7 @@ public class LevelScenesTests : GameTest
 
             LevelScenes.RegisterAll(Engine.Scenes, new AssetStore(new FolderAssets(found)));
             Assert.Empty(log.Errors);
-            Assert.All(LevelScenes.GameScenes, s => Assert.Equal(s, LevelScenes.LayoutOf(s)?.Scene));
+            Assert.All(SceneNames.Matches, s => Assert.Equal(s, LevelScenes.LayoutOf(s)?.Scene));
         }
         finally { Directory.Delete(root, true); }
     }

@@ -8,7 +8,7 @@ public class LevelMatchTests : MatchTest
     public static TheoryData<string> Scenes()
     {
         var data = new TheoryData<string>();
-        foreach (var s in LevelScenes.GameScenes) data.Add(s);
+        foreach (var s in SceneNames.Matches) data.Add(s);
         return data;
     }
 

@@ -48,6 +48,8 @@ public abstract class MatchTest : GameTest
     /// <summary>As <see cref="LoadMap"/>, with more members of the level file (for example <c>"portals":{"1":"2"}</c>).</summary>
     protected LevelScenery LoadMapWith(string scene, string members, params string[] rows)
     {
+        // Small maps leave out marks on purpose; the spawners say so.
+        AllowErrorLines("SpawnItem3th: ", "SpawnNPC3th: ");
         bool tutorial = scene.StartsWith("Tutorial", StringComparison.Ordinal);
         var json = $$"""{"scene":"{{scene}}","theme":"house","tutorial":{{(tutorial ? "true" : "false")}},{{(members.Length > 0 ? members + "," : "")}}"map":[{{string.Join(",", rows.Select(r => "\"" + r + "\""))}}]}""";
         var layout = LevelLayout.Parse(json, out var error);

@@ -107,7 +107,7 @@ public class PlayerBrainTests : MatchTest
         "Key" => Pickups.Key(),
         "Shoes" => Pickups.Shoes(),
         "Brain" => Pickups.Brain(),
-        _ => Pickups.Weapon("Bat", melee: true),
+        _ => Pickups.Weapon("Bat"),
     };
 
     [Theory]
@@ -135,7 +135,7 @@ public class PlayerBrainTests : MatchTest
     {
         Level();
         Player.BecomeHuman();
-        var template = Pickups.Coin(value: 7);
+        var template = Pickups.Coin(new CoinSO3th { coinType = "Heap", value = 7 });
         DropOnPlayer(template);
         host.Step();
         Assert.Equal(7, Data.Coin);
@@ -236,7 +236,7 @@ public class PlayerBrainTests : MatchTest
         var held = inventory.curMelee ?? inventory.curRanged;
         Assert.NotNull(held);
         Assert.Equal(held.type, Player.type);
-        Assert.Contains(Pickups.Weapons, w => w.Kind == held.type);
+        Assert.Contains(WeaponSO3th.All(), w => w.weaponName == held.type);
         Assert.Contains(log.Texts, t => t.StartsWith("type:", StringComparison.Ordinal) && t.EndsWith(" " + held.type, StringComparison.Ordinal));
         Assert.Equal(1, updates);
         Assert.False(inventory.grabpack.ActiveSelf);

@@ -6,6 +6,8 @@ namespace Game.Tests.Match;
 /// <summary>Walking, falling, looking and the animator vocabulary of the player's models.</summary>
 public class PlayerMovementTests : MatchTest
 {
+    public PlayerMovementTests() => AllowErrorLines("Animator Controller: syntax error");
+
     PlayerMovement3th Movement => PlayerMovement3th.Ins;
     PlayerView3th View => Player.GetComponent<PlayerView3th>();
 

@@ -5,6 +5,8 @@ namespace Game.Tests.Match;
 /// <summary>The team registry's words, counts and its two walks over the ghosts.</summary>
 public class RegistryTests : MatchTest
 {
+    public RegistryTests() => AllowErrorLines("Modify List: Syntax error");
+
     HR3th Registry() => Create<HR3th>("HR");
 
     [Theory]

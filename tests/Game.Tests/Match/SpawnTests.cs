@@ -111,6 +111,7 @@ public class SpawnTests : MatchTest
     [Fact]
     public void A_level_past_the_table_takes_the_last_entry_and_says_so()
     {
+        AllowErrorLines("BecomeHuman: level 500 ");
         Run(ghosts: 0, humans: 0, level: 500);
         Data.levels[^1].ghostNum = 2;
         Data.levels[^1].humanTime = 77;

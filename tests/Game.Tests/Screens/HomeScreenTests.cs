@@ -130,6 +130,94 @@ public class HomeScreenTests : ScreenTest
         Assert.Equal((attackShort, attackShort), (home.atads.Object.ActiveSelf, home.upgradeAttackSpeedWithAdsButton.Object.ActiveSelf));
     }
 
+    (bool button, bool marker) MoveOffer(HomeGUI3th home) => (home.upgradeMoveSpeedWithAdsButton.Object.ActiveSelf, home.spads.Object.ActiveSelf);
+    (bool button, bool marker) AttackOffer(HomeGUI3th home) => (home.upgradeAttackSpeedWithAdsButton.Object.ActiveSelf, home.atads.Object.ActiveSelf);
+
+    [Fact]
+    public void After_buying_either_upgrade_both_offers_follow_their_own_price_and_the_coins()
+    {
+        Settings.SetInt(PlayerPrefsKeys.AttackSpeedLevelKey, 3); // prices 100 and 400
+        var home = StartAtHome(coins: 450);
+        Assert.Equal((false, false), MoveOffer(home));
+        Assert.Equal((false, false), AttackOffer(home));
+
+        home.upgradeAttackSpeedButton.Click(); // 50 coins left: neither is in reach
+        Assert.Equal(50, Data.Coin);
+        Assert.Equal((true, true), MoveOffer(home));
+        Assert.Equal((true, true), AttackOffer(home));
+
+        Data.Coin = 150; // earned while home shows: the move-speed offer goes, its marker too
+        Assert.Equal((false, false), MoveOffer(home));
+        Assert.Equal((true, true), AttackOffer(home));
+
+        home.upgradeMoveSpeedButton.Click(); // 50 left, move now costs 200
+        Assert.Equal((true, true), MoveOffer(home));
+        Assert.Equal((true, true), AttackOffer(home));
+    }
+
+    [Theory]
+    [InlineData(30, 0)]
+    [InlineData(0, 30)]
+    public void An_upgrade_at_level_thirty_offers_no_ad_and_shows_no_marker(int moveLevel, int attackLevel)
+    {
+        Settings.SetInt(PlayerPrefsKeys.MoveSpeedLevelKey, moveLevel);
+        Settings.SetInt(PlayerPrefsKeys.AttackSpeedLevelKey, attackLevel);
+        var home = StartAtHome(coins: 0);
+        Assert.Equal(moveLevel < 30 ? (true, true) : (false, false), MoveOffer(home));
+        Assert.Equal(attackLevel < 30 ? (true, true) : (false, false), AttackOffer(home));
+        Data.Coin = 5; // a coin change re-checks without bringing the offer back
+        Assert.Equal(moveLevel < 30 ? (true, true) : (false, false), MoveOffer(home));
+        Assert.Equal(attackLevel < 30 ? (true, true) : (false, false), AttackOffer(home));
+    }
+
+    int RefusalsPlaying() => AudioManager.Ins.Object.GetComponentsInChildren<AudioItem>()
+        .Count(i => i.IsPlaying && i.source.Clip == Sounds.Get("Refuse"));
+
+    /// <summary>The widest sideways offset of the price from where it rests, over the next half second.</summary>
+    float ShakeOf(Text price, System.Numerics.Vector2 rest)
+    {
+        float widest = MathF.Abs(price.Rect.AnchoredPosition.X - rest.X);
+        for (int i = 0; i < 30; i++)
+        {
+            host.Step();
+            widest = MathF.Max(widest, MathF.Abs(price.Rect.AnchoredPosition.X - rest.X));
+        }
+        Assert.Equal(rest, price.Rect.AnchoredPosition); // back where it was
+        return widest;
+    }
+
+    [Theory]
+    [InlineData(0, 99, true)]
+    [InlineData(0, 100, false)]
+    [InlineData(30, 5000, true)] // at the top level nothing more can be bought
+    public void A_coin_purchase_that_cannot_be_paid_shakes_its_price_and_sounds_a_refusal(int level, int coins, bool refused)
+    {
+        Settings.SetInt(PlayerPrefsKeys.MoveSpeedLevelKey, level);
+        var home = StartAtHome(coins: coins);
+        var (moveRest, attackRest) = (home.moveSpeedPriceText.Rect.AnchoredPosition, home.attackSpeedPriceText.Rect.AnchoredPosition);
+        Tap(home.upgradeMoveSpeedButton);
+        Assert.Equal(refused ? 1 : 0, RefusalsPlaying());
+        Assert.Equal(1, ClicksPlaying());
+        float shake = ShakeOf(home.moveSpeedPriceText, moveRest);
+        if (refused) Assert.InRange(shake, 5f, 30f);
+        else Assert.Equal(0f, shake);
+        Assert.Equal(0f, ShakeOf(home.attackSpeedPriceText, attackRest));
+    }
+
+    [Fact]
+    public void Clicks_in_quick_succession_never_leave_the_price_off_its_place()
+    {
+        var home = StartAtHome(coins: 0);
+        var rest = home.attackSpeedPriceText.Rect.AnchoredPosition;
+        for (int i = 0; i < 4; i++)
+        {
+            home.upgradeAttackSpeedButton.Click();
+            host.Step(3);
+        }
+        host.StepSeconds(UiShake.Seconds + 0.1f);
+        Assert.Equal(rest, home.attackSpeedPriceText.Rect.AnchoredPosition);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -149,6 +237,7 @@ public class HomeScreenTests : ScreenTest
     [Fact]
     public void Three_keys_open_the_prize_boxes_on_top_of_home()
     {
+        AllowErrorLines(ScreensNotYetBuilt);
         StartAtHome(keys: 3);
         Assert.True(IsOpen(GUINames3th.Home));
         Assert.Contains("[GuiController] Not exist GUI: PrizeGUI", log.Errors);
@@ -161,12 +250,13 @@ public class HomeScreenTests : ScreenTest
     [InlineData("Play", GUINames3th.SelectTeam)]
     public void Navigation_closes_home_and_opens_the_target(string buttonName, string target)
     {
+        AllowErrorLines(ScreensNotYetBuilt);
         var home = StartAtHome(level: 5);
         log.Clear();
         var button = home.Transform.Find(buttonName).Owner.GetComponent<Button>();
         button.Click();
         Assert.False(IsOpen(GUINames3th.Home));
-        if (target == GUINames3th.Setting) Assert.True(IsOpen(GUINames3th.Setting));
+        if (target is GUINames3th.Setting or GUINames3th.SelectTeam) Assert.True(IsOpen(target));
         else Assert.Contains("[GuiController] Not exist GUI: " + target, log.Errors);
     }
 
@@ -180,6 +270,7 @@ public class HomeScreenTests : ScreenTest
     [InlineData(4, "Play", null)]
     public void With_an_ad_manager_past_level_three_home_leaves_only_after_the_interstitial(int level, string buttonName, string placement)
     {
+        AllowErrorLines(ScreensNotYetBuilt);
         var home = StartAtHome(level);
         Create<API.Ads.AdManager>("AdManager");
         log.Clear();
@@ -216,6 +307,7 @@ public class HomeScreenTests : ScreenTest
     [InlineData(nameof(HomeGUI3th.upgradeAttackSpeedWithAdsButton))]
     public void Every_home_button_clicks(string field)
     {
+        AllowErrorLines(ScreensNotYetBuilt);
         var home = StartAtHome(level: 4);
         Create<API.Ads.AdManager>("AdManager");
         ((Button)typeof(HomeGUI3th).GetField(field).GetValue(home)).Click();
@@ -225,10 +317,11 @@ public class HomeScreenTests : ScreenTest
     [Fact]
     public void A_real_press_and_release_on_play_leaves_home()
     {
+        AllowErrorLines(ScreensNotYetBuilt);
         var home = StartAtHome();
         Tap(home.playButton);
         Assert.False(IsOpen(GUINames3th.Home));
-        Assert.Contains("[GuiController] Not exist GUI: SelectTeamGUI", log.Errors);
+        Assert.True(IsOpen(GUINames3th.SelectTeam));
     }
 
     [Fact]

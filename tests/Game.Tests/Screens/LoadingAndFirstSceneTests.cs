@@ -67,6 +67,7 @@ public class LoadingScreenTests : GameTest
     [Fact]
     public void Without_a_bar_the_callback_runs_at_once_with_one_error()
     {
+        AllowErrorLines("LoadingGUI3th: no progress bar");
         var gui = SceneWithLoading();
         var loading = (LoadingGUI3th)gui.GetGUI(GUINames3th.Loading);
         loading.progress = null;
@@ -85,6 +86,7 @@ public class LoadingScreenTests : GameTest
     [InlineData("new callback", "second", false)]
     public void Opening_again_while_filling_restarts_the_bar_and_keeps_or_replaces_the_callback(string reopenWith, string expectedRun, bool reported)
     {
+        AllowErrorLines("LoadingGUI3th: the open parameter is ");
         var gui = SceneWithLoading();
         var ran = new List<string>();
         gui.ShowGUI(GUINames3th.Loading, new object[] { (Action)(() => ran.Add("first")) });
@@ -118,9 +120,10 @@ public class FirstSceneTests : ScreenTest
     public void The_first_scene_holds_the_long_lived_objects_and_the_screen_templates()
     {
         StartGame();
-        foreach (var name in new[] { "Main Camera", "DynamicData3th", "AudioManager", "GUIController", "AppManager" })
+        foreach (var name in new[] { "Main Camera", "DynamicData3th", "AudioManager", "GUIController", "AppManager", "MenuNavigator" })
             Assert.True(SceneObject.IsLive(host.Scenes.FindObject(name)), name);
-        Assert.Equal(new[] { GUINames3th.Loading, GUINames3th.Home, GUINames3th.Setting, GUINames3th.Rate },
+        Assert.Equal(new[] { GUINames3th.Loading, GUINames3th.Home, GUINames3th.Setting, GUINames3th.Rate, GUINames3th.Quit,
+                GUINames3th.SelectTeam, GUINames3th.ShowRole, GUINames3th.GamePlay, GUINames3th.Pause },
             Gui.templateGuis.Select(t => t.Object.Name));
         Assert.All(Gui.templateGuis, t => Assert.True(t.Object.IsTemplatePart && !t.Object.ActiveSelf));
         Assert.Same(Camera.Main, Gui.mainCamera);

@@ -2,11 +2,14 @@ using OrvikExtension.GUI;
 using Spook;
 
 /// <summary>
-/// Starts the game from its first scene, with empty level scenes to load, and reaches its screens;
+/// Starts the game as the host does, with empty level scenes to load, and reaches its screens;
 /// buttons are pressed as a player would (a click, or a real press and release at the button).
 /// </summary>
 public abstract class ScreenTest : GameTest
 {
+    /// <summary>The error of a screen that is not built yet (home leads to several); cases that go there allow it.</summary>
+    protected const string ScreensNotYetBuilt = "[GuiController] Not exist GUI: ";
+
     protected HeadlessPlatform Platform => (HeadlessPlatform)Engine.Platform;
     protected GUIController Gui => GUIController.Ins;
     protected DynamicData3th Data => DynamicData3th.ins;
@@ -18,16 +21,14 @@ public abstract class ScreenTest : GameTest
         Settings.SetInt(PlayerPrefsKeys.IsPassedTutorialKey, passedTutorial ? 1 : 0);
         Settings.SetInt(PlayerPrefsKeys.COIN, coins);
         Settings.SetInt(PlayerPrefsKeys.KEY, keys);
-        RegisterScenes(host);
-        host.Load(FirstScene.Name);
+        host.Boot(NewGame()).Step();
     }
 
-    protected static void RegisterScenes(HeadlessHost h)
+    /// <summary>The game with empty level scenes: the screens are what these tests look at.</summary>
+    protected static HauntHuntGame NewGame() => new(scenes =>
     {
-        h.Scene("Tutorial 1", _ => { }).Scene("Tutorial 2", _ => { });
-        for (int d = 0; d < 10; d++) h.Scene("Level " + d, _ => { });
-        FirstScene.Register(h.Scenes);
-    }
+        foreach (var scene in SceneNames.Matches) scenes.Register(scene, _ => { });
+    });
 
     /// <summary>Starts the game and steps through the loading screen until home is open.</summary>
     protected HomeGUI3th StartAtHome(int level = 1, bool passedTutorial = true, int coins = 0, int keys = 0)
@@ -58,12 +59,17 @@ public abstract class ScreenTest : GameTest
     protected void Tap(Component widget)
     {
         var rect = widget.GetComponent<RectTransform>().ScreenRect;
+        TapAt(rect.Position + rect.Size / 2);
+    }
+
+    /// <summary>Presses and releases the left button at a window pixel, one frame each.</summary>
+    protected void TapAt(System.Numerics.Vector2 pixel)
+    {
         var input = Engine.GetSystem<InputState>();
-        var centre = rect.Position + rect.Size / 2;
-        input.BeginFrame(centre);
+        input.BeginFrame(pixel);
         input.SetButton(PointerButton.Left, true);
         host.Step();
-        input.BeginFrame(centre);
+        input.BeginFrame(pixel);
         input.SetButton(PointerButton.Left, false);
         host.Step();
     }

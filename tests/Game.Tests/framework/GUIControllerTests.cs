@@ -109,6 +109,7 @@ public class GUIControllerTests : GameTest
     [InlineData("hide")]
     public void Unknown_name_logs_the_failed_creation_and_an_error_and_does_nothing_else(string call)
     {
+        AllowErrorLines("[GuiController] Not exist GUI: ");
         var controller = NewController(Template(GUINames3th.Home));
         switch (call)
         {

@@ -42,34 +42,4 @@ public class HookTests : GameTest
         Assert.Equal(new[] { (0.5f, -1f) }, listener.moves);
         Assert.Null(GamePlayGUI3th.OnMove);
     }
-
-    [Fact]
-    public void Test_reset_forgets_every_hook_flag_and_registration()
-    {
-        GamePlayGUI3th.OnMove += (_, _) => { };
-        GamePlayGUI3th.OnSelectGhost += _ => { };
-        ShowRoleGUI3th.OnUpdateUI += () => { };
-        HomeGUI3th.OnBuyMoveSpeed += () => { };
-        PlayerAttacking3th.OnAttack += _ => { };
-        HomeGUI3th.moreLevel = 4;
-        ShopGUI3th.isOpen = SpinRewardItem3th.IsSpinReward = PrizeGUI3th.IsOpenedSkin = true;
-        GUIController.shopGUI = new SceneObject("shop");
-        Create<GUIController>("gui");
-        Create<DynamicData3th>("data");
-        var timer = TimerController.Instance;
-
-        GameStatics.ResetForTests();
-
-        Assert.Null(GamePlayGUI3th.OnMove);
-        Assert.Null(GamePlayGUI3th.OnSelectGhost);
-        Assert.Null(ShowRoleGUI3th.OnUpdateUI);
-        Assert.Null(HomeGUI3th.OnBuyMoveSpeed);
-        Assert.Null(PlayerAttacking3th.OnAttack);
-        Assert.Equal(0, HomeGUI3th.moreLevel);
-        Assert.False(ShopGUI3th.isOpen || SpinRewardItem3th.IsSpinReward || PrizeGUI3th.IsOpenedSkin);
-        Assert.Null(GUIController.shopGUI);
-        Assert.Null(GUIController.Ins);
-        Assert.Null(DynamicData3th.ins);
-        Assert.NotSame(timer, TimerController.Instance);
-    }
 }

@@ -3,6 +3,8 @@ using Spook;
 /// <summary>The cosmetics catalogue as the game reads it: the shipped file, and files with one fault each.</summary>
 public class CatalogueLoadingTests : GameTest
 {
+    public CatalogueLoadingTests() => AllowErrorLines("catalogue.json");
+
     // A small good catalogue; each fault case drops one bad piece into one of the marked places.
     const string Fixture = """
         { "lists": [
@@ -166,6 +168,7 @@ public class MissingCatalogueTests() : GameTest(TestAssets.Shipped.With(GameAsse
     [Fact]
     public void Without_the_file_one_log_line_says_so_and_the_store_offers_the_starting_skin()
     {
+        AllowErrorLines("catalogue.json");
         var data = Create<DynamicData3th>("DynamicData");
         var line = Assert.Single(log.Errors);
         Assert.StartsWith("catalogue.json could not be used (", line);

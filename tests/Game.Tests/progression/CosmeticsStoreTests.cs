@@ -125,6 +125,7 @@ public class CosmeticsStoreTests : GameTest
     [Fact]
     public void A_preview_left_by_the_last_run_is_dropped_and_an_item_gone_from_the_catalogue_shows_nothing()
     {
+        AllowErrorLines("catalogue.json", "Selected ");
         Settings.SetString("SELECTED_SKINSkin", "Stripes");
         Settings.SetString("SELECTED_SKINPet", "Dragon");
         Settings.SetString("SELECTED_SKINHat", "Aang");

@@ -169,6 +169,7 @@ public class ProgressStoreTests : GameTest
     [InlineData("{\"value\":4611686018427387903}")] // ticks beyond the last date
     public void A_damaged_free_spin_time_reads_as_never_with_one_error(string stored)
     {
+        AllowErrorLines("Stored date-time ");
         Settings.SetString("FREE_SPIN_TIME_KEY", stored);
         var data = NewStore();
         Assert.Equal(DateTime.MinValue, data.TimeSpineFree);
@@ -179,6 +180,7 @@ public class ProgressStoreTests : GameTest
     [Fact]
     public void A_value_of_the_wrong_kind_reads_as_its_default()
     {
+        AllowErrorLines("settings: ");
         Settings.SetString("Coin3th", "lots");
         Settings.SetString("CurLevel", "seven");
         Settings.SetFloat("SPIN_COUNT", 3.5f);
@@ -195,6 +197,7 @@ public class ProgressStoreTests : GameTest
     [InlineData("AttackSpeedLevel", -2, 0)]
     public void A_stored_level_out_of_range_is_brought_back_with_one_error(string key, int stored, int kept)
     {
+        AllowErrorLines("Stored ");
         Settings.SetInt(key, stored);
         var data = NewStore();
         int loaded = key switch { "CurLevel" => data.curLevel, "MoveSpeedLevel" => data.moveSpeedLevel, _ => data.attackSpeedLevel };
@@ -217,7 +220,7 @@ public class ProgressStoreTests : GameTest
         data.ResetCurLevel();
         Assert.Equal((1, 1), (data.curLevel, Settings.GetInt("CurLevel")));
 
-        GameStatics.ResetForTests();
+        GameStatics.Reset();
         var reloaded = NewStore();
         Assert.True(reloaded.IsPassedTutorial());
         Assert.Equal(1, reloaded.curLevel);

@@ -2,6 +2,8 @@ using Spook;
 
 public class ProgressTuningTests : GameTest
 {
+    public ProgressTuningTests() => AllowErrorLines("progress.json", "The level table has", "totalLevel ");
+
     DynamicData3th StoreWith(string json) => Create<DynamicData3th>("DynamicData", d => d.ApplyTuning(ProgressTuning.Parse(json)));
 
     [Fact]
@@ -48,6 +50,7 @@ public class ProgressTuningTests : GameTest
     [InlineData("null")]
     public void A_damaged_file_gives_one_error_and_the_built_in_tuning(string json)
     {
+        AllowErrorLines("progress.json is damaged");
         var data = StoreWith(json);
         Assert.Single(log.Errors);
         Assert.StartsWith("progress.json is damaged", log.Errors.Single());
@@ -59,6 +62,7 @@ public class ProgressTuningTests : GameTest
     [Fact]
     public void A_short_level_table_is_completed_with_built_in_entries()
     {
+        AllowErrorLines("The level table has ");
         var data = StoreWith("{ \"totalLevel\": 30, \"levels\": [ { \"name\": \"first\", \"humanNum\": 1, \"ghostNum\": 1, \"humanTime\": 20, \"ghostTime\": 20 }, null ] }");
         Assert.Equal(31, data.levels.Length);
         Assert.Equal("first", data.levels[0].name);
@@ -70,6 +74,7 @@ public class ProgressTuningTests : GameTest
     [Fact]
     public void A_total_level_below_one_falls_back_to_the_default()
     {
+        AllowErrorLines("totalLevel ");
         var data = StoreWith("{ \"totalLevel\": 0 }");
         Assert.Equal(20, data.totalLevel);
         Assert.Single(log.Errors);
@@ -122,6 +127,7 @@ public class ProgressTuningOncePerRunTests() : GameTest(TestAssets.Shipped.With(
     [Fact]
     public void The_store_and_its_copies_share_one_reading_of_the_file()
     {
+        AllowErrorLines("progress.json: ");
         var data = Create<DynamicData3th>("DynamicData");
         var copies = Enumerable.Range(0, 5).Select(_ => SceneObject.Copy(data)).ToArray();
         Assert.All(copies.Append(data), d => Assert.Equal(4, d.ghostHealth));

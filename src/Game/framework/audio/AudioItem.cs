@@ -59,4 +59,8 @@ public class AudioItem : Component
     public void SetFinishAction(Action action) => finished = action;
     public void SetMixer(AudioMixerGroup group) => Source.Output = group;
     public void Recyle() => AudioManager.Ins?.RecycleAudioItem(this);
+
+    Action recycle;
+    /// <summary><see cref="Recyle"/> as a finish action, made once per player rather than once per sound.</summary>
+    internal Action RecycleAction => recycle ??= Recyle;
 }

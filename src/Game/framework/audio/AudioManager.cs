@@ -78,6 +78,19 @@ public class AudioManager : Singleton<AudioManager>
         }
     }
 
+    /// <summary>
+    /// Stores a new volume for music or effects (0 to 1) and makes it heard only while that channel's
+    /// switch is on: a slider moved with the music switched off must not bring the music back.
+    /// </summary>
+    public void SetVolumeKeepingSwitch(AudioMixerGroupType group, float volume)
+    {
+        volume = float.IsNaN(volume) ? 1f : Math.Clamp(volume, 0f, 1f);
+        bool music = group == AudioMixerGroupType.BgMusic;
+        PlayerPrefsExtension.SetFloat(music ? BG_MUSIC_VOLUME_KEY : SFX_VOLUME_KEY, volume);
+        bool on = music ? IsMusicOn : IsSFXOn;
+        mainMixer.SetFloat(music ? AudioVolumnParamName.BG_MUSIC : AudioVolumnParamName.SFX, on ? ToDecibels(volume) : -80f);
+    }
+
     public bool TurnOnOffSFX()
     {
         IsSFXOn = !IsSFXOn;
@@ -105,8 +118,7 @@ public class AudioManager : Singleton<AudioManager>
             AudioMixerGroupType.SFX => AudioGroupName.SFX,
             _ => AudioGroupName.MASTER,
         };
-        var groups = mainMixer.FindMatchingGroups(group);
-        item.SetMixer(groups.Length > 0 ? groups[0] : mainMixer.Master);
+        item.SetMixer(mainMixer.FirstMatchingGroup(group) ?? mainMixer.Master);
         return item;
     }
 
@@ -129,7 +141,7 @@ public class AudioManager : Singleton<AudioManager>
     public void PlaySFX(AudioClip clip)
     {
         var item = PlaySound(clip, AudioMixerGroupType.SFX, false);
-        item?.SetFinishAction(() => RecycleAudioItem(item));
+        item?.SetFinishAction(item.RecycleAction);
     }
 
     public void PlayButtonClickSFX() => PlaySound(buttonClickAudio, AudioMixerGroupType.SFX, false);

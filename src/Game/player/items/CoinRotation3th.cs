@@ -1,10 +1,10 @@
 using System.Numerics;
 using Spook;
 
-/// <summary>Turns a pickup slowly about its up axis so it catches the eye.</summary>
+/// <summary>Turns a pickup half a turn a second about its own up axis so it catches the eye.</summary>
 public class CoinRotation3th : Component
 {
-    public const float DegreesPerSecond = 90f;
+    public const float DegreesPerSecond = 180f;
 
     protected override void OnFrame() => Transform.Rotate(Vector3.UnitY, DegreesPerSecond * Time.Delta);
 }

@@ -27,6 +27,7 @@ public static class UiKit
         root.SetActive(false);
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
+        canvas.MinimumSize = UiStyle.LeastRoom;
         root.AddComponent<RectTransform>().Stretch();
         screen = root.AddComponent<T>();
         screen.mainCanvas = canvas;
@@ -113,10 +114,12 @@ public static class UiKit
 
     /// <summary>
     /// A coloured button (<paramref name="look"/>: "ButtonGreen", "ButtonOrange", ...) with an optional
-    /// icon and label: the icon sits left of the label, or alone in the middle.
+    /// icon and label: the icon sits left of the label, or alone in the middle. It gets the hover and
+    /// focus ring unless <paramref name="ring"/> is off (a marker that only looks like a button, and so
+    /// takes no focus either).
     /// </summary>
     public static Button Button(Transform parent, string name, string look, Vector2 anchor, Vector2 size, Vector2 offset = default,
-        string icon = null, string label = null, float fontSize = UiStyle.ButtonSize)
+        string icon = null, string label = null, float fontSize = UiStyle.ButtonSize, bool ring = true)
     {
         var image = Panel(parent, name, anchor, size, offset, look);
         var button = image.Object.AddComponent<Button>();
@@ -134,7 +137,26 @@ public static class UiKit
             float left = icon != null ? size.Y * 0.2f + iconSide : UiStyle.Gap;
             FillLabel(image.Transform, "Label", label, fontSize, TextAlign.MiddleCenter, left, 0, UiStyle.Gap, lip * 2);
         }
+        if (ring) Highlight(button, size);
+        else button.Navigable = false;
         return button;
+    }
+
+    /// <summary>Gives a button its hover and focus ring: last among its children, so it draws over its face.</summary>
+    public static void Highlight(Button button, Vector2 size)
+    {
+        float pad = UiSprites.RingPad;
+        var ring = Stretched(button.Transform, "Highlight", -pad, -pad, -pad, -pad).AddComponent<Image>();
+        ring.Sprite = UiSprites.Ring((int)size.X, (int)size.Y);
+        ring.RaycastTarget = false;
+        ring.Color = Color.Clear;
+        button.Highlight = ring;
+    }
+
+    /// <summary>Keeps a button's ring last among its children after more parts were added to it.</summary>
+    public static void RingOnTop(Button button)
+    {
+        button.Highlight?.Transform.SetAsLastSibling();
     }
 
     /// <summary>A square icon button with a small caption under it, for the screen's edges.</summary>
@@ -143,6 +165,7 @@ public static class UiKit
         var button = Button(parent, name, look, anchor, new Vector2(UiStyle.IconButton), offset, icon);
         if (caption != null)
             Label(button.Transform, "Caption", caption, UiStyle.SmallSize, Anchor.Bottom, new Vector2(UiStyle.IconButton + 60, 44), new Vector2(0, 40));
+        RingOnTop(button);
         return button;
     }
 

@@ -30,6 +30,38 @@ public static class UiSprites
             return c.ToTexture(on ? "SwitchOn" : "SwitchOff");
         });
 
+    /// <summary>
+    /// The hover and focus ring around a button of <paramref name="width"/> × <paramref name="height"/>:
+    /// a white rounded outline <see cref="RingPad"/> outside the button's edge with a dark rim so it
+    /// reads on light and dark backgrounds; the button tints it (pale for hover, gold for focus).
+    /// </summary>
+    public static Sprite Ring(int width, int height) =>
+        Cached($"Ring@{width}x{height}", () =>
+        {
+            int w = Math.Max(1, width) + 2 * RingPad, h = Math.Max(1, height) + 2 * RingPad;
+            float radius = MathF.Min(32f, MathF.Min(width, height) * 0.3f) + RingPad;
+            var c = new Canvas2D(w, h);
+            var outer = RoundRect(1, 1, w - 2, h - 2, radius);
+            var inner = RoundRect(RingPad - 1, RingPad - 1, w - 2 * RingPad + 2, h - 2 * RingPad + 2, radius - RingPad + 1);
+            c.Fill(Cut(outer, inner), UiStyle.Outline);
+            c.Fill(Cut(Grow(outer, -2.5f), Grow(inner, 2.5f)), Color.White);
+            return c.ToTexture($"Ring@{width}x{height}");
+        });
+
+    /// <summary>How far the hover and focus ring reaches outside its button, in canvas units.</summary>
+    public const int RingPad = 12;
+
+    /// <summary>The round knob of a slider.</summary>
+    public static Sprite Knob() =>
+        Cached("Knob", () =>
+        {
+            const int side = 64;
+            var c = new Canvas2D(side, side);
+            c.FillOutlined(Circle(side / 2f, side / 2f, side / 2f - 6), Palette.Cream, UiStyle.Outline, 4f);
+            c.Fill(Circle(side / 2f - 6, side / 2f - 8, 7), Color.White.WithAlpha(0.6f));
+            return c.ToTexture("Knob");
+        });
+
     /// <summary>The night behind full screens: a purple gradient, a few stars and a pale moon.</summary>
     public static Sprite NightSky() =>
         Cached("NightSky", () =>
@@ -50,7 +82,8 @@ public static class UiSprites
             return c.ToTexture("NightSky");
         });
 
-    static Sprite Cached(string key, Func<Texture> build)
+    /// <summary>The sprite under <paramref name="key"/>, built once (the HUD's sprites share the cache).</summary>
+    internal static Sprite Cached(string key, Func<Texture> build)
     {
         lock (cache)
         {

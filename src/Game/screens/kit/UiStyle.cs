@@ -32,6 +32,9 @@ public static class UiStyle
     /// <summary>Side of the square icon buttons along the screen's edges.</summary>
     public const float IconButton = 150f;
 
+    /// <summary>The least room every screen is laid out for, in canvas units: a tall or very wide window shrinks the canvas to keep it.</summary>
+    public static readonly System.Numerics.Vector2 LeastRoom = new(1240, 1000);
+
     /// <summary>Screens stack by these canvas orders: popups over screens, the splash over all.</summary>
     public const int ScreenOrder = 0;
     public const int PanelOrder = 10;

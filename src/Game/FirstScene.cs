@@ -4,14 +4,12 @@ using Spook;
 /// <summary>
 /// The scene the game starts in. It holds the run's long-lived objects, each surviving every scene
 /// load: the main camera (the level scenes bring the virtual cameras it follows), the progress store,
-/// the audio manager, the screen manager with the screen templates, and the start-up manager, which
-/// goes on to the level scene and the loading screen.
+/// the audio manager, the screen manager with the screen templates, the start-up manager, which goes
+/// on to the level scene and the loading screen, and the menu keys (focus and back).
 /// </summary>
 public static class FirstScene
 {
-    public const string Name = "Start";
-
-    public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
+    public static void Register(SceneManager scenes) => scenes.Register(SceneNames.First, Build);
 
     /// <summary>The screens the screen manager can create.</summary>
     public static List<BaseGUI> ScreenTemplates() => new()
@@ -20,6 +18,11 @@ public static class FirstScene
         HomeGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
         SettingGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
         RateGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
+        QuitGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
+        SelectTeamGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
+        ShowRoleGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
+        GamePlayGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
+        PauseGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
     };
 
     public static void Build(Scene scene)
@@ -45,6 +48,7 @@ public static class FirstScene
             gui.templateGuis = ScreenTemplates();
         });
         Configured<AppManager>("AppManager", app => app.needDontDestroy = true);
+        Configured<MenuNavigator>("MenuNavigator", keys => keys.needDontDestroy = true);
     }
 
     /// <summary>A new object with one component whose fields are set before it comes to life.</summary>

@@ -4,7 +4,7 @@ using Spook;
 /// A portal of a level: touching it sends somebody to <see cref="destination"/>, the exit point beside
 /// the linked portal, set far enough out that the arrival does not touch that portal again.
 /// </summary>
-public sealed class LevelPortal : Component
+public sealed class Portal3th : Component
 {
     /// <summary>The map symbol of this portal ('1'-'9').</summary>
     public char symbol;

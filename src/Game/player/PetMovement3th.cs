@@ -2,9 +2,9 @@ using System.Numerics;
 using Spook;
 
 /// <summary>
-/// A pet following its master: it sets off when it has fallen more than <see cref="StartDistance"/>
+/// A pet following its master: it sets off once it has fallen more than <see cref="StartDistance"/>
 /// behind, runs (closing a share of the gap each frame) until within <see cref="StopDistance"/>, and
-/// always faces its master. With no master it stays idle where it is.
+/// always faces its master. With no master, or a master that is gone, it stays idle where it is.
 /// </summary>
 public class PetMovement3th : Component
 {
@@ -17,6 +17,21 @@ public class PetMovement3th : Component
     public Animator anim;
     public bool isMoving;
 
+    /// <summary>Makes <paramref name="template"/> a pet: its animator with "Idle" and "Run", the follower, and the motion of its parts.</summary>
+    public static PetMovement3th Fit(SceneObject template)
+    {
+        var anim = template.AddComponent<Animator>();
+        anim.Controller = PetMotion.Controller;
+        var motion = template.AddComponent<PetMotion>();
+        motion.animator = anim;
+        motion.body = template.Transform.FindDeep("Body");
+        motion.wingL = template.Transform.FindDeep("WingL");
+        motion.wingR = template.Transform.FindDeep("WingR");
+        var pet = template.AddComponent<PetMovement3th>();
+        pet.anim = anim;
+        return pet;
+    }
+
     protected override void OnFrame()
     {
         if (master == null || !SceneObject.IsLive(master.Owner)) { StopMove(); return; }
@@ -25,7 +40,7 @@ public class PetMovement3th : Component
         if (gap > StartDistance && !isMoving) StartMove();
         if (gap < StopDistance && isMoving) StopMove();
         var facing = new Vector3(master.Position.X - Transform.Position.X, 0f, master.Position.Z - Transform.Position.Z);
-        if (facing.LengthSquared() > 1e-10f) Transform.Rotation = MathX.LookRotation(facing);
+        if (facing != Vector3.Zero) Transform.Rotation = MathX.LookRotation(facing);
         if (isMoving) Transform.Position += (ground - Transform.Position) * MathX.Clamp01(Time.Delta);
     }
 
@@ -35,6 +50,7 @@ public class PetMovement3th : Component
         anim?.Play(RunState);
     }
 
+    /// <summary>Stops and idles; an idle pet keeps its idle loop going.</summary>
     public void StopMove()
     {
         if (!isMoving) return;
@@ -42,6 +58,6 @@ public class PetMovement3th : Component
         anim?.Play(IdleState);
     }
 
-    /// <summary>Where the pet walks to: under the master, on the floor the master stands on (its feet).</summary>
-    public static Vector3 GetGroundPosition(Vector3 point) => point;
+    /// <summary>The point on the floor under <paramref name="point"/>.</summary>
+    public static Vector3 GetGroundPosition(Vector3 point) => new(point.X, 0f, point.Z);
 }
