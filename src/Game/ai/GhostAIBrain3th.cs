@@ -187,6 +187,13 @@ public class GhostAIBrain3th : Component
         Enabled = false;
     }
 
+    /// <summary>A box the ghost bumps into breaks.</summary>
+    protected override void OnTriggerContact(Collider other)
+    {
+        var obj = other?.Object;
+        if (obj != null && obj.CompareTag(BreakableBox3th.Tag)) obj.GetComponent<BreakableBox3th>()?.Break();
+    }
+
     public void PlayBloodEffect()
     {
         if (bloodEffectTemplate != null && headPos != null) PoolObjects.Ins?.SpawnObject(bloodEffectTemplate, headPos.Position);

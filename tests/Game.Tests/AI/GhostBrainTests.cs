@@ -130,6 +130,21 @@ public class GhostBrainTests : AITest
         Assert.Same(human.Object, ghost.victim);
     }
 
+    [Fact]
+    public void A_ghost_that_bumps_into_a_box_breaks_it()
+    {
+        StartRun(1, d => { d.ghostStunTimeWhenStartGame = 0f; d.hSpawnNPCGhost = d.hSpawnNPCHuman = false; });
+        LoadMap("Level 1", Room("P.....", "......", "..B...", "....K."));
+        StartMatch(human: true, spawn: false);
+        var box = Engine.Scenes.FindAll<BreakableBox3th>().Single();
+        var ghost = StillGhost(box.Transform.Position with { Y = 0f } + new Vector3(2f, 0f, 0f));
+        host.Step(2);
+        Assert.False(box.isBroken);
+        ghost.Transform.Position -= new Vector3(1.3f, 0f, 0f);
+        host.Step(2);
+        Assert.True(box.isBroken);
+    }
+
     [Theory]
     [InlineData("invisible")]
     [InlineData("dead")]
