@@ -30,7 +30,7 @@ public class AIMatchBenchmarks
         Log.Enabled = false;
         host = new HeadlessHost(seed: 7);
         LevelScenes.RegisterAll(host.Engine.Scenes);
-        var busiest = LevelScenes.GameScenes
+        var busiest = SceneNames.Matches
             .OrderByDescending(s => LevelScenes.LayoutOf(s).PlacementsOf(LevelTile.GhostSpawn).Count() + LevelScenes.LayoutOf(s).PlacementsOf(LevelTile.HumanSpawn).Count())
             .ThenByDescending(s => LevelScenes.LayoutOf(s).Columns * LevelScenes.LayoutOf(s).Rows)
             .First();

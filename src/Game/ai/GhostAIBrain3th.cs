@@ -15,6 +15,10 @@ public class GhostAIBrain3th : Component
     public const float RemoveAfterDeathSeconds = 2f;
     /// <summary>A dead-effect event removes the ghost this soon.</summary>
     public const float RemoveAfterSmokeSeconds = 0.1f;
+    /// <summary>A box within this reach of the ghost's middle is bumped into and breaks.</summary>
+    public const float BumpReach = 0.7f;
+    public const float BumpChecksPerSecond = 10f;
+    static readonly Vector3 BumpCentre = new(0f, 0.5f, 0f);
     public const float KnockBackStun = 0.6f;
     public const float KnockBackImpulse = 50f;
 
@@ -26,6 +30,8 @@ public class GhostAIBrain3th : Component
     public int ghostTargetLayer;
     /// <summary>Layers that stop the attack cast (the level's walls and props): nobody is killed through a wall.</summary>
     public int ghostBlockLayer;
+    /// <summary>The layer of the level's boxes, which break when the ghost bumps into them.</summary>
+    public int breakableLayer;
     public float ghostAttackRange;
     public float deltaTimeGhostAttack = 0.5f;
     public float nextTimeGhostAttack;
@@ -46,6 +52,8 @@ public class GhostAIBrain3th : Component
     public Vector3 raycastDirection;
     [NonSerialized] public bool isDead;
     [NonSerialized] Routine knockBack;
+    [NonSerialized] readonly Collider[] bumped = new Collider[4];
+    [NonSerialized] float bumpTimer;
 
     public bool isStun => stunTime > 0f;
 
@@ -57,6 +65,9 @@ public class GhostAIBrain3th : Component
         ghostAttackRange = data?.ghostAttackRange ?? 2f;
         NpcRegistry.Join(Teams.Ghost, Transform);
         stunTime = data?.ghostStunTimeWhenStartGame ?? 5f;
+        // Ghosts look for boxes on different frames (spread by where they start, without drawing from the run's random numbers).
+        var p = Transform.Position;
+        bumpTimer = MathF.Abs(p.X * 7.31f + p.Z * 3.17f) % 1f / BumpChecksPerSecond;
     }
 
     protected override void OnEnabled()
@@ -81,6 +92,26 @@ public class GhostAIBrain3th : Component
         if (ghostMovement != null) ghostMovement.canMove = canMove;
         ghostAnim?.SetIsStun(canMove);
         GhostAttack();
+        BumpIntoBoxes();
+    }
+
+    /// <summary>
+    /// A box the ghost bumps into breaks. A few times a second the ghost looks for boxes against its body
+    /// (a query of the box layer only), which costs far less than a trigger volume tested against every
+    /// collider near it at every physics step.
+    /// </summary>
+    void BumpIntoBoxes()
+    {
+        bumpTimer -= Time.Delta;
+        if (bumpTimer > 0f || breakableLayer == 0) return;
+        bumpTimer += 1f / BumpChecksPerSecond;
+        int n = Physics.OverlapSphere(Transform.Position + BumpCentre, BumpReach, bumped, breakableLayer, TriggerMode.Ignore);
+        for (int i = 0; i < n; i++)
+        {
+            var obj = bumped[i].Object;
+            if (obj.CompareTag(BreakableBox3th.Tag)) obj.GetComponent<BreakableBox3th>()?.Break();
+            bumped[i] = null;
+        }
     }
 
     /// <summary>A sphere cast ahead (at the target when there is one); a hit starts the cool-down, whatever comes of it.</summary>
@@ -185,13 +216,6 @@ public class GhostAIBrain3th : Component
         if (ghostMovement != null) ghostMovement.Enabled = false;
         foreach (var c in Object.GetComponents<Collider>()) c.Enabled = false;
         Enabled = false;
-    }
-
-    /// <summary>A box the ghost bumps into breaks.</summary>
-    protected override void OnTriggerContact(Collider other)
-    {
-        var obj = other?.Object;
-        if (obj != null && obj.CompareTag(BreakableBox3th.Tag)) obj.GetComponent<BreakableBox3th>()?.Break();
     }
 
     public void PlayBloodEffect()

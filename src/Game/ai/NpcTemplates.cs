@@ -12,8 +12,6 @@ public static class NpcTemplates
 {
     public const float CapsuleRadius = 0.4f;
     public const float CapsuleHeight = 1.8f;
-    /// <summary>A ghost's trigger, a little wider than its body: a box it brushes against breaks.</summary>
-    public const float BumperRadius = 0.6f;
     /// <summary>Where a ghost's attack cast starts, above its feet (its body's middle).</summary>
     public static readonly Vector3 AttackCastOrigin = new(0f, 0.9f, 0f);
     /// <summary>The jump-scare camera's place in front of the killing ghost's face (in the head's axes).</summary>
@@ -31,11 +29,6 @@ public static class NpcTemplates
         var effects = Effects();
 
         var rb = Pushable(root);
-        var bumper = root.AddComponent<CapsuleCollider>();
-        bumper.IsTrigger = true;
-        bumper.Radius = BumperRadius;
-        bumper.Height = CapsuleHeight;
-        bumper.Center = new Vector3(0f, CapsuleHeight / 2f, 0f);
 
         var sensor = root.AddComponent<GhostAISensor3th>();
         sensor.distance = tuning.ghostSightDistance;
@@ -60,6 +53,7 @@ public static class NpcTemplates
         brain.headPos = head;
         brain.ghostTargetLayer = humans;
         brain.ghostBlockLayer = Layers.Mask("Default");
+        brain.breakableLayer = Layers.Mask("Breakable");
         brain.jumpScareOffset = JumpScareOffset;
         brain.offset2 = AttackCastOrigin;
         brain.rb = rb;

@@ -138,10 +138,10 @@ public class GhostBrainTests : AITest
         StartMatch(human: true, spawn: false);
         var box = Engine.Scenes.FindAll<BreakableBox3th>().Single();
         var ghost = StillGhost(box.Transform.Position with { Y = 0f } + new Vector3(2f, 0f, 0f));
-        host.Step(2);
+        host.StepSeconds(0.3f);
         Assert.False(box.isBroken);
         ghost.Transform.Position -= new Vector3(1.3f, 0f, 0f);
-        host.Step(2);
+        host.StepSeconds(1f / GhostAIBrain3th.BumpChecksPerSecond + 0.02f);
         Assert.True(box.isBroken);
     }
 
