@@ -21,6 +21,8 @@ public sealed record Options
     public bool FixedStep { get; init; }
     /// <summary>The window's size at start (width, height); null opens it at 1280 × 720.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
+    /// <summary>Every non-player ghost draws its vision wedge as a see-through overlay.</summary>
+    public bool DebugSensors { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
 
@@ -52,6 +54,7 @@ public static class CommandLine
           --log              also print the debug log to the console
           --fixed-step       step the window's game clock by exactly 1/60 s a frame, drawing as fast as it goes (repeatable screenshots)
           --size WxH         open the window at that size (540x540 at least), e.g. --size 540x720
+          --debug-sensors    draw each ghost's vision wedge (blue, red while it sees someone)
           --help             show this text
           --version          show the version
         """;
@@ -77,6 +80,7 @@ public static class CommandLine
                 case "--showcase": o = o with { Showcase = true }; break;
                 case "--log": o = o with { LogToConsole = true }; break;
                 case "--fixed-step": o = o with { FixedStep = true }; break;
+                case "--debug-sensors": o = o with { DebugSensors = true }; break;
                 case "--help": case "-h": o = o with { Help = true }; break;
                 case "--version": o = o with { Version = true }; break;
                 case "--frames":

@@ -26,6 +26,8 @@ sealed class GameSession : IDisposable
         // The bot counts the log's error lines from before the game starts, so a failing start counts too.
         if (options.Autoplay) Autoplay = new Autoplayer(Engine, options.Matches ?? 1, options.Side);
         GameBoot.Start(Engine, Startup, launch, fonts);
+        // After the start, which puts the game's statics back to their start values.
+        GhostAISensor3th.showSensors = options.DebugSensors;
     }
 
     /// <summary>The bot playing this run, or null when a person plays.</summary>
