@@ -20,7 +20,7 @@ public class MatchBenchmarks
         Log.Enabled = false;
         host = new HeadlessHost(seed: 7);
         LevelScenes.RegisterAll(host.Engine.Scenes);
-        biggest = SceneNames.Matches.OrderByDescending(s => LevelScenes.LayoutOf(s).Columns * LevelScenes.LayoutOf(s).Rows).First();
+        biggest = BiggestLevel();
         host.Load(biggest).Step();
         PlayerBrain3th.ins.BecomeHuman();
         GameController3th.ins.timeLeft = float.MaxValue;
@@ -42,6 +42,77 @@ public class MatchBenchmarks
 
     [Benchmark]
     public void LoadLevelWithItsMatch() => host.Load(biggest);
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    /// <summary>The level scene with the most floor: the busiest place a match is played in.</summary>
+    public static string BiggestLevel() =>
+        SceneNames.Matches.OrderByDescending(s => LevelScenes.LayoutOf(s).Columns * LevelScenes.LayoutOf(s).Rows).First();
+}
+
+/// <summary>
+/// The whole game's cost per frame in a running match on the biggest level, crowded with non-player
+/// ghosts and humans: the game booted as the host boots it (its managers, screens and the HUD), the
+/// match started as the role reveal starts it, the player walking (W held on the HUD's joystick) and
+/// turning now and then; each measured frame is one engine step (input, physics, navigation, AI,
+/// HUD, no drawing), after the opening countdown, in the steady state.
+/// </summary>
+[Config(typeof(FrameStatisticsConfig))]
+public class CrowdedMatchBenchmarks
+{
+    [Params(10, 50)]
+    public int Crowd;
+
+    HeadlessHost host;
+    InputState input;
+    int frame;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.Enabled = false;
+        var settings = new MemorySettingsStore();
+        host = new HeadlessHost(seed: 7, settings: settings);
+        host.Boot(new HauntHuntGame());
+        // The levels are known once the game is plugged in; the progress is read on the first step.
+        string level = MatchBenchmarks.BiggestLevel();
+        settings.SetInt(PlayerPrefsKeys.IsPassedTutorialKey, 1);
+        settings.SetInt(PlayerPrefsKeys.CurLevelKey, Enumerable.Range(1, 10).First(n => SceneNames.LevelSceneOf(n) == level));
+        if (!host.StepUntil(() => SpawnNPC3th.ins != null && host.Scenes.ActiveName == level && !host.Scenes.IsLoadPending, 600))
+            throw new InvalidOperationException("the level did not load: " + level);
+        host.Step(2);
+
+        var spawner = SpawnNPC3th.ins;
+        spawner.spawnGhost = spawner.spawnHuman = true;
+        spawner.numberOfGhost = spawner.numberOfHuman = Crowd;
+        var match = GameController3th.ins;
+        var player = PlayerBrain3th.ins;
+        player.BecomeHuman();
+        // Out of the ghosts' reach (off the humans' layer and list, on one no query asks for), so the match goes on around the player for the whole measurement.
+        player.Object.Layer = Layers.NameToLayer("Ignore Raycast");
+        HR3th.ins.ModifyList("Remove", Teams.Human, player.Transform);
+        match.SwitchToCamera(CameraType.Fps);
+        spawner.StartSpawnNPC();
+        match.isStart = true;
+        match.timeLeft = float.MaxValue;
+        GameController3th.OnToggleFullForm?.Invoke(false, 0f);
+        var gui = OrvikExtension.GUI.GUIController.Ins;
+        if (gui.templateGuis.Any(g => g.Object.Name == GUINames3th.GamePlay)) gui.ShowGUI(GUINames3th.GamePlay);
+        input = host.Engine.GetSystem<InputState>();
+        // Past the opening countdown, with every character spawned and moving.
+        host.StepUntil(() => match.countDownTimeLeft <= 0f, 1200);
+        host.Step(120);
+    }
+
+    [Benchmark]
+    public void CrowdedMatchFrame()
+    {
+        input.BeginFrame(BotHands.Away);
+        input.SetKey(Key.W, true);
+        if (++frame % 90 == 0) GamePlayGUI3th.OnRotate?.Invoke(53f, 0f);
+        host.Engine.Step();
+    }
 
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();

@@ -12,6 +12,8 @@ public sealed record Options
     public int? Seed { get; init; }
     public bool Autoplay { get; init; }
     public int? Matches { get; init; }
+    /// <summary>The side the bot asks for; alternating (Human first) unless given.</summary>
+    public AutoplaySide Side { get; init; }
     public bool Gallery { get; init; }
     public bool Showcase { get; init; }
     public bool LogToConsole { get; init; }
@@ -19,6 +21,8 @@ public sealed record Options
     public bool FixedStep { get; init; }
     /// <summary>The window's size at start (width, height); null opens it at 1280 × 720.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
+    /// <summary>Every non-player ghost draws its vision wedge as a see-through overlay.</summary>
+    public bool DebugSensors { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
     /// <summary>A JSON file of remote keys and texts, or an http(s) address serving one.</summary>
@@ -43,14 +47,17 @@ public static class CommandLine
           --screenshot PATH  save the last drawn frame as a PNG
           --data-dir DIR     folder for settings and the log
           --seed N           seed the random source
-          --autoplay         let bots play (not available yet: refused)
-          --matches N        matches to play in autoplay, then quit (not available yet: refused)
+          --autoplay         a bot plays the game through its screens, then prints one line:
+                             autoplay: matches N, wins W, losses L, errors E (exit 0 when E is 0)
+          --matches N        matches the bot plays before it quits (default 1)
+          --side SIDE        the side the bot picks: Human, Ghost or Random (default: Human and Ghost in turn)
           --gallery          show the art gallery instead of the game
           --showcase         show the host's own test scene instead of the game
           --log              also print the debug log to the console
           --remote-config PATH|URL  read the remote configuration from a JSON file or an http(s) address
           --fixed-step       step the window's game clock by exactly 1/60 s a frame, drawing as fast as it goes (repeatable screenshots)
           --size WxH         open the window at that size (540x540 at least), e.g. --size 540x720
+          --debug-sensors    draw each ghost's vision wedge (blue, red while it sees someone)
           --help             show this text
           --version          show the version
         """;
@@ -65,12 +72,18 @@ public static class CommandLine
             switch (a)
             {
                 case "--headless": o = o with { Headless = true }; break;
-                // Refused until the bots exist: accepting them would start a run that never ends on its own.
-                case "--autoplay": case "--matches": return Fail($"{a} is not available yet: there are no bots to play the matches");
+                case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--matches":
+                    if (!TryCount(Value(), 1, out int matches)) return Fail("--matches needs a whole number of matches, 1 or more");
+                    o = o with { Matches = matches }; break;
+                case "--side":
+                    if (!AutoplaySides.TryParse(Value(), out var side) || side == AutoplaySide.Alternate) return Fail("--side needs Human, Ghost or Random");
+                    o = o with { Side = side }; break;
                 case "--gallery": o = o with { Gallery = true }; break;
                 case "--showcase": o = o with { Showcase = true }; break;
                 case "--log": o = o with { LogToConsole = true }; break;
                 case "--fixed-step": o = o with { FixedStep = true }; break;
+                case "--debug-sensors": o = o with { DebugSensors = true }; break;
                 case "--help": case "-h": o = o with { Help = true }; break;
                 case "--version": o = o with { Version = true }; break;
                 case "--frames":
@@ -100,6 +113,8 @@ public static class CommandLine
             }
         }
         if (o.Gallery && o.Showcase) return Fail("--gallery and --showcase cannot be used together");
+        if (!o.Autoplay && (o.Matches != null || o.Side != AutoplaySide.Alternate)) return Fail("--matches and --side only go with --autoplay");
+        if (o.Autoplay && o.Startup != StartupKind.Game) return Fail("--autoplay plays the game: it cannot be used with --gallery or --showcase");
         return new ParseResult(o, null);
     }
 

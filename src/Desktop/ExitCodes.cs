@@ -10,6 +10,8 @@ public static class ExitCodes
     public const int CannotStart = 2;
     /// <summary>Another run of the game holds the same data folder.</summary>
     public const int AlreadyRunning = 3;
+    /// <summary>An autoplay run ended with error lines in its log (its result line counts them).</summary>
+    public const int AutoplayErrors = 4;
 
     /// <summary>What a second run on a data folder says before it exits with <see cref="AlreadyRunning"/>.</summary>
     public static string AlreadyRunningMessage(string folder) =>

@@ -16,13 +16,40 @@ sealed class GameSession : IDisposable
     /// <summary><paramref name="audio"/> is the sound output; none keeps the engine's silent one (headless runs).</summary>
     public GameSession(Options options, DataFolder dataFolder, IPlatform platform, IFontMetrics fonts, float? fixedStep, IAudioDevice audio = null)
     {
-        Engine = new Engine(new EngineOptions { FixedStep = fixedStep, Seed = options.Seed, Settings = new SqliteSettingsStore(dataFolder.SettingsPath), Platform = platform });
+        // A bot plays as a new player in memory: the player's own progress is never touched, and a seed repeats a run.
+        ISettingsStore settings = options.Autoplay ? new MemorySettingsStore() : new SqliteSettingsStore(dataFolder.SettingsPath);
+        Engine = new Engine(new EngineOptions { FixedStep = fixedStep, Seed = options.Seed, Settings = settings, Platform = platform });
         Input = Engine.GetSystem<InputState>();
         if (audio != null) Engine.GetSystem<AudioSystem>().UseDevice(audio);
         Startup = GameBootstrap.For(options.Startup, new ServiceSetup { DataFolder = dataFolder.Path, RemoteConfig = options.RemoteConfig });
         var launch = new GameLaunch { Headless = options.Headless, Autoplay = options.Autoplay, Matches = options.Matches, Seed = options.Seed, DataDirectory = options.DataDirectory };
+        // The bot counts the log's error lines from before the game starts, so a failing start counts too.
+        if (options.Autoplay) Autoplay = new Autoplayer(Engine, options.Matches ?? 1, options.Side);
         GameBoot.Start(Engine, Startup, launch, fonts);
+        // After the start, which puts the game's statics back to their start values.
+        GhostAISensor3th.showSensors = options.DebugSensors;
     }
 
-    public void Dispose() => Engine.Dispose();
+    /// <summary>The bot playing this run, or null when a person plays.</summary>
+    public Autoplayer Autoplay { get; }
+
+    /// <summary>The run should go on: the game did not ask to quit and the bot, if any, has not finished.</summary>
+    public bool Running => !Engine.QuitRequested && (Autoplay == null || !Autoplay.Finished);
+
+    /// <summary>Ends a bot's run: its one line on the console and in the log, and the exit code it earns.</summary>
+    public int EndAutoplay(int frames)
+    {
+        if (Autoplay == null) return ExitCodes.Ok;
+        if (!Autoplay.Finished) Log.Error($"autoplay: the run was stopped after {frames} frames, with {Autoplay.Tally.Matches} of {Autoplay.MatchesWanted} matches played");
+        string line = Autoplay.ResultLine;
+        Console.WriteLine(line);
+        if (!Autoplay.Finished) Log.Info(line);
+        return Autoplay.Tally.Errors == 0 ? ExitCodes.Ok : ExitCodes.AutoplayErrors;
+    }
+
+    public void Dispose()
+    {
+        Autoplay?.Dispose();
+        Engine.Dispose();
+    }
 }

@@ -12,12 +12,13 @@ static class HeadlessLoop
         using var session = new GameSession(options, dataFolder, new HeadlessPlatform(), new EstimatedFontMetrics(), 1f / 60f);
         var clock = Stopwatch.StartNew();
         int frames = 0;
-        while ((options.Frames == null || frames < options.Frames) && !session.Engine.QuitRequested)
+        while (session.Running && (options.Frames == null || frames < options.Frames))
         {
-            session.Engine.Step();
+            if (session.Autoplay != null) session.Autoplay.Step();
+            else session.Engine.Step();
             frames++;
         }
         Log.Info($"headless run: {frames} frames in {clock.Elapsed.TotalSeconds:0.00} s");
-        return ExitCodes.Ok;
+        return session.EndAutoplay(frames);
     }
 }

@@ -38,21 +38,21 @@ static class WindowLoop
 
         var renderer = new FrameRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
         var session = new GameSession(options, dataFolder, new DesktopPlatform(), renderer.Font, options.FixedStep ? 1f / 60f : null, RaylibAudioDevice.Open());
-        int appliedRate = -1, frames = 0;
+        int appliedRate = -1, frames = 0, autoplayCode = ExitCodes.Ok;
         bool paused = false, shotsLost = false, fullScreen = false, handCursor = false;
         var note = new WindowNote();
         var clock = Stopwatch.StartNew();
         var window = Stopwatch.StartNew();
         try
         {
-            while (!Rl.Raylib.WindowShouldClose() && !session.Engine.QuitRequested && (options.Frames == null || frames < options.Frames))
+            while (!Rl.Raylib.WindowShouldClose() && session.Running && (options.Frames == null || frames < options.Frames))
             {
                 // A fixed step does not follow the wall clock, so nothing is gained by waiting for it.
                 int rate = options.FixedStep ? 0 : session.Engine.Time.TargetFrameRate > 0 ? session.Engine.Time.TargetFrameRate : DefaultFrameRate;
                 if (rate != appliedRate) { Rl.Raylib.SetTargetFPS(rate); appliedRate = rate; }
 
-                // Until its first frame is shown the window has no focus to lose.
-                bool away = frames > 0 && (Rl.Raylib.IsWindowMinimized() || !Rl.Raylib.IsWindowFocused());
+                // Until its first frame is shown the window has no focus to lose; a bot plays on while a person watching looks elsewhere.
+                bool away = frames > 0 && session.Autoplay == null && (Rl.Raylib.IsWindowMinimized() || !Rl.Raylib.IsWindowFocused());
                 if (away != paused)
                 {
                     paused = away;
@@ -60,10 +60,19 @@ static class WindowLoop
                     session.Engine.SetApplicationPaused(paused);
                 }
 
-                WindowInput.Read(session.Input, !away);
                 var wish = session.Engine.Window;
-                if (session.Input.WentDown(Key.F11)) wish.FullScreen = !wish.FullScreen;
-                session.Engine.Step();
+                if (session.Autoplay != null)
+                {
+                    // The bot's hands are the input; the window only gives its size.
+                    session.Input.ScreenSize = new System.Numerics.Vector2(Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight());
+                    session.Autoplay.Step();
+                }
+                else
+                {
+                    WindowInput.Read(session.Input, !away);
+                    if (session.Input.WentDown(Key.F11)) wish.FullScreen = !wish.FullScreen;
+                    session.Engine.Step();
+                }
                 if (wish.FullScreen != fullScreen)
                 {
                     Rl.Raylib.ToggleBorderlessWindowed();
@@ -99,6 +108,7 @@ static class WindowLoop
                 }
             }
             double seconds = clock.Elapsed.TotalSeconds;
+            autoplayCode = session.EndAutoplay(frames);
             Log.Info($"window run: {frames} frames in {seconds:0.00} s ({frames / Math.Max(seconds, 1e-6):0.0} fps), {renderer.DrawCalls} draw calls and {renderer.Culled} culled renderers in the last");
         }
         finally
@@ -108,7 +118,7 @@ static class WindowLoop
             Rl.Raylib.CloseWindow();
         }
         // A screenshot that was asked for and not written fails the run, so scripts and tests notice.
-        return shotsLost ? ExitCodes.ScreenshotLost : ExitCodes.Ok;
+        return autoplayCode != ExitCodes.Ok ? autoplayCode : shotsLost ? ExitCodes.ScreenshotLost : ExitCodes.Ok;
     }
 }
 

@@ -7,9 +7,9 @@ public class CommandLineTests
     [Fact]
     public void Every_option_is_read()
     {
-        var r = CommandLine.Parse(new[] { "--headless", "--frames", "30", "--screenshot", "a.png", "--data-dir", "/tmp/d", "--seed", "-4", "--gallery", "--log", "--fixed-step", "--size", "800x600", "--remote-config", "remote.json" });
+        var r = CommandLine.Parse(new[] { "--headless", "--frames", "30", "--screenshot", "a.png", "--data-dir", "/tmp/d", "--seed", "-4", "--gallery", "--log", "--fixed-step", "--size", "800x600", "--remote-config", "remote.json", "--debug-sensors" });
         Assert.True(r.Ok, r.Error);
-        Assert.Equal(new Options { Headless = true, Frames = 30, ScreenshotPath = "a.png", DataDirectory = "/tmp/d", Seed = -4, Gallery = true, LogToConsole = true, FixedStep = true, WindowSize = (800, 600), RemoteConfig = "remote.json" }, r.Options);
+        Assert.Equal(new Options { Headless = true, Frames = 30, ScreenshotPath = "a.png", DataDirectory = "/tmp/d", Seed = -4, Gallery = true, LogToConsole = true, FixedStep = true, WindowSize = (800, 600), RemoteConfig = "remote.json", DebugSensors = true }, r.Options);
     }
 
     [Theory]
@@ -25,6 +25,21 @@ public class CommandLineTests
     public void The_remote_configuration_is_a_file_or_an_http_address(string source) =>
         Assert.Equal(source, CommandLine.Parse(new[] { "--remote-config", source }).Options.RemoteConfig);
 
+    [Theory]
+    [InlineData(null, AutoplaySide.Alternate, "--autoplay")]
+    [InlineData(20, AutoplaySide.Alternate, "--headless", "--autoplay", "--matches", "20", "--seed", "7")]
+    [InlineData(3, AutoplaySide.Human, "--autoplay", "--matches", "3", "--side", "Human")]
+    [InlineData(null, AutoplaySide.Ghost, "--side", "ghost", "--autoplay")]
+    [InlineData(1, AutoplaySide.Random, "--autoplay", "--side", "RANDOM", "--matches", "1")]
+    public void Autoplay_takes_its_matches_and_side(int? matches, AutoplaySide side, params string[] args)
+    {
+        var r = CommandLine.Parse(args);
+        Assert.True(r.Ok, r.Error);
+        Assert.True(r.Options.Autoplay);
+        Assert.Equal(matches, r.Options.Matches);
+        Assert.Equal(side, r.Options.Side);
+    }
+
     [Fact]
     public void No_arguments_is_a_plain_window_run() => Assert.Equal(new Options(), CommandLine.Parse(Array.Empty<string>()).Options);
 
@@ -34,9 +49,15 @@ public class CommandLineTests
     [InlineData("--frames needs a whole number of frames, 1 or more", "--frames", "0")]
     [InlineData("--frames needs a whole number of frames, 1 or more", "--frames", "-5")]
     [InlineData("--frames needs a whole number of frames, 1 or more", "--frames", "2.5")]
-    [InlineData("--autoplay is not available yet: there are no bots to play the matches", "--headless", "--autoplay")]
-    [InlineData("--matches is not available yet: there are no bots to play the matches", "--matches", "3")]
-    [InlineData("--matches is not available yet: there are no bots to play the matches", "--matches", "many")]
+    [InlineData("--matches needs a whole number of matches, 1 or more", "--autoplay", "--matches", "many")]
+    [InlineData("--matches needs a whole number of matches, 1 or more", "--autoplay", "--matches", "0")]
+    [InlineData("--matches needs a whole number of matches, 1 or more", "--autoplay", "--matches")]
+    [InlineData("--side needs Human, Ghost or Random", "--autoplay", "--side", "Alternate")]
+    [InlineData("--side needs Human, Ghost or Random", "--autoplay", "--side", "Pumpkin")]
+    [InlineData("--side needs Human, Ghost or Random", "--autoplay", "--side")]
+    [InlineData("--matches and --side only go with --autoplay", "--matches", "3")]
+    [InlineData("--matches and --side only go with --autoplay", "--headless", "--side", "Ghost")]
+    [InlineData("--autoplay plays the game: it cannot be used with --gallery or --showcase", "--autoplay", "--gallery")]
     [InlineData("--seed needs a whole number", "--seed", "99999999999")]
     [InlineData("--screenshot needs a file path", "--screenshot", "--headless")]
     [InlineData("--data-dir needs a folder", "--data-dir")]

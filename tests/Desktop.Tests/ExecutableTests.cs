@@ -25,6 +25,19 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void An_autoplay_run_cut_short_by_frames_counts_the_cut_as_an_error_and_says_so_in_its_one_line()
+    {
+        var data = TempDir();
+        var r = GameProcess.Run(new[] { "--headless", "--autoplay", "--matches", "2", "--frames", "30", "--data-dir", data, "--seed", "3" });
+        Assert.True(r.ExitCode == ExitCodes.AutoplayErrors, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
+        Assert.Equal("autoplay: matches 0, wins 0, losses 0, errors 1", r.Stdout.Trim());
+        var log = File.ReadAllText(Path.Combine(data, "haunt-hunt.log"));
+        Assert.Contains("error: autoplay: the run was stopped after 30 frames, with 0 of 2 matches played", log);
+        // The bot plays as a new player in memory: the player's own settings file is never made.
+        Assert.False(File.Exists(Path.Combine(data, DataFolder.SettingsFileName)));
+    }
+
+    [Fact]
     public void A_second_run_on_a_data_folder_in_use_says_so_and_exits_3_touching_nothing()
     {
         var data = TempDir();
@@ -53,8 +66,8 @@ public class ExecutableTests
     [InlineData(2, "--frames", "zero")]
     [InlineData(2, "--no-such-option")]
     [InlineData(2, "--seed", "--headless")]
-    [InlineData(2, "--headless", "--autoplay", "--frames", "5")]
     [InlineData(2, "--headless", "--matches", "1")]
+    [InlineData(2, "--headless", "--autoplay", "--side", "Both")]
     public void Exit_codes_for_help_version_and_bad_arguments(int expected, params string[] args)
     {
         var r = GameProcess.Run(args);

@@ -94,7 +94,8 @@ public class LauncherTests : FightTest
         Assert.True(ghost.Transform.GetChild(0).LocalPosition.Y > 0.1f);
         host.StepUntilOrFail(() => rb.IsKinematic, "the ghost standing again");
         Assert.False(tumble.IsTumbling);
-        Assert.Equal(Quaternion.Identity, ghost.Transform.GetChild(0).LocalRotation);
+        // Upright again, in the pose its animation gives it (a stunned ghost reels a little).
+        Assert.True(Vector3.Transform(Vector3.UnitY, ghost.Transform.GetChild(0).LocalRotation).Y > 0.95f);
         float moved = Vector3.Dot(ghost.Transform.Position - start, away);
         Assert.InRange(moved, 0.8f, 2.5f);
         Assert.Equal(health, ghost.curHealth);

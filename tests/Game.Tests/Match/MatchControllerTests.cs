@@ -60,6 +60,8 @@ public class MatchControllerTests : MatchTest
     {
         Level();
         StartMatch(human: true);
+        // The non-player ghosts are held still, so the player lives to the time-out.
+        Registry.StunAllGhost(60f);
         var ghosts = Registry.ghostList.Select(t => t.Owner.GetComponent<GhostAIBrain3th>()).ToList();
         Assert.Equal(2, ghosts.Count);
         int humanWins = 0;
@@ -92,6 +94,8 @@ public class MatchControllerTests : MatchTest
     {
         Level();
         StartMatch(human: false);
+        // The non-player ghosts are held still, so none of them ends the match before the clock does.
+        Registry.StunAllGhost(60f);
         int losses = 0;
         GameController3th.OnLose += () => losses++;
         Assert.True(host.StepUntil(() => Controller.isEnd, 60 * 20));

@@ -12,7 +12,9 @@ public abstract class MatchTest : GameTest
     /// <summary>Every screen opening of the case, in order, with its parameters.</summary>
     protected static List<(string Name, object[] Params)> Opened => NotedScreen.Opened;
 
-    protected MatchTest() => NotedScreen.Opened.Clear();
+    protected MatchTest() : this(TestAssets.Shipped) { }
+
+    protected MatchTest(IAssetSource assets) : base(assets) => NotedScreen.Opened.Clear();
 
     protected GameController3th Controller => GameController3th.ins;
     protected HR3th Registry => HR3th.ins;

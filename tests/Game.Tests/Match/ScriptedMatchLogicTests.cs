@@ -22,6 +22,9 @@ public class ScriptedMatchLogicTests : MatchTest
         LoadMap("Level 2", "###############", "#P..C..K......#", "#.........G.H.#", "###############");
     }
 
+    /// <summary>The non-player ghosts are held still: these matches are the player's walk and the clock's decision.</summary>
+    static void HoldTheGhosts() => HR3th.ins.StunAllGhost(60f);
+
     /// <summary>
     /// Notes each change the story is about, once, frame by frame; changes seen in the same frame are
     /// noted in the order the match makes them.
@@ -77,6 +80,7 @@ public class ScriptedMatchLogicTests : MatchTest
     {
         Corridor();
         StartMatch(human: true);
+        HoldTheGhosts();
         Assert.Equal(2, HR3th.ins.GetQuantityOfObjects("Ghost"));
         Assert.Equal(2, HR3th.ins.GetQuantityOfObjects("Human"));
         WalkTheCorridor();
@@ -92,6 +96,7 @@ public class ScriptedMatchLogicTests : MatchTest
     {
         Corridor();
         StartMatch(human: false);
+        HoldTheGhosts();
         host.StepSeconds(5.1f);
         Assert.False(Player.isStun);
         WalkTheCorridorAsGhost();

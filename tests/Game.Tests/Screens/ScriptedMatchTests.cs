@@ -62,6 +62,7 @@ public class ScriptedMatchTests : ScreenTest
         Assert.Equal(Player.type.ToUpperInvariant(), reveal.roleNameText.Value);
 
         host.StepUntilOrFail(() => HudOpen, "the HUD", 120);
+        HoldTheGhosts();
         Assert.True(Match.isStart);
         Assert.Same(Match.fpsCamera, LiveCamera);
         // The supply is in hand before the HUD first opens: no punch buttons while it is held.
@@ -96,6 +97,7 @@ public class ScriptedMatchTests : ScreenTest
         ToTeamSelection(level: 3).ghostRoleButton.Click();
         Assert.False(Player.isHuman);
         host.StepUntilOrFail(() => HudOpen, "the HUD", 120);
+        HoldTheGhosts();
         Assert.False(Screen<GamePlayGUI3th>(GUINames3th.GamePlay).supplyButton.Object.ActiveSelf);
 
         host.StepUntilOrFail(() => Player.stunTime <= 0f && !Player.isStun, "the ghost's opening stun", 60 * 10);
@@ -109,6 +111,16 @@ public class ScriptedMatchTests : ScreenTest
         Assert.False(HudOpen);
         host.Step(60);
         Assert.NotSame(Match.winCamera, LiveCamera);
+    }
+
+    /// <summary>
+    /// The non-player ghosts are held still (once their first frame has set their opening stun), so
+    /// these runs are the player's walk and the clock's decision, not the hunt's.
+    /// </summary>
+    void HoldTheGhosts()
+    {
+        host.Step();
+        HR3th.ins.StunAllGhost(999f);
     }
 
     /// <summary>Steps to the frame the clock runs out in: the over-time sound plays and every ghost is dead.</summary>

@@ -76,6 +76,7 @@ public class LoseScreenTests : MatchTest
         Assert.Equal(LoseGUI3th.GhostReviveSeconds, Controller.timeLeft);
         Assert.True(Player.isAlive);
         Assert.Contains(Player.Transform, Registry.ghostList);
+        Registry.StunAllGhost(60f); // the hunters held still: this match is decided by the clock
         host.StepSeconds(LoseGUI3th.GhostReviveSeconds - 0.3f);
         Assert.False(Controller.isEnd);
         host.StepSeconds(0.6f);

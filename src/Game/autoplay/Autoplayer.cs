@@ -1,0 +1,196 @@
+using System.Numerics;
+using OrvikExtension.GUI;
+using Spook;
+
+/// <summary>
+/// A bot that plays the game as a person would, through nothing but the input a host writes before
+/// each frame: from home it presses PLAY, picks its side, plays the match with <see cref="MatchTactics"/>,
+/// presses what each end screen offers and goes on, until it has played the matches it was asked for.
+/// Every wait is bounded in game frames; a wait that runs out is an error line, and the bot brings
+/// the game back to home on a fresh level scene (the way the lose screen does) and goes on.
+/// Hosts call <see cref="Step"/> in place of reading their devices and stepping the engine.
+/// </summary>
+public sealed class Autoplayer : IDisposable
+{
+    /// <summary>The match's own rate; seconds of play are turned into frame bounds with it.</summary>
+    public const int FramesPerSecond = 60;
+    const string PunchLeft = "PackLeft", PunchRight = "PackRight";
+
+    enum Stage { Menus, Playing, Ending }
+
+    readonly Engine engine;
+    readonly int matchesWanted;
+    readonly AutoplaySide side;
+    readonly AutoplayTuning tuning;
+    readonly BotHands hands = new();
+    readonly MatchTactics tactics;
+    Stage stage = Stage.Menus;
+    int stageStart, stageBound;
+    int nextTapFrame;
+    int recoveriesInRow;
+    bool punchLeftNext = true;
+    GameController3th match;
+
+    public Autoplayer(Engine engine, int matches = 1, AutoplaySide side = AutoplaySide.Alternate, AutoplayTuning tuning = null)
+    {
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        matchesWanted = Math.Max(1, matches);
+        this.side = side;
+        this.tuning = tuning ?? AutoplayTuning.Default;
+        tactics = new MatchTactics(this.tuning);
+        Enter(Stage.Menus, this.tuning.MenuFrames);
+        Log.Info($"autoplay: {matchesWanted} match{(matchesWanted == 1 ? "" : "es")}, side {side}");
+    }
+
+    public AutoplayTally Tally { get; } = new();
+    public int MatchesWanted => matchesWanted;
+    /// <summary>The bot has played its matches (or given up); the host ends the run.</summary>
+    public bool Finished { get; private set; }
+    /// <summary>The one line the run ends with.</summary>
+    public string ResultLine => Tally.Line;
+
+    int Frame => engine.Time.FrameCount;
+    UiSystem Ui => engine.GetSystem<UiSystem>();
+
+    /// <summary>One frame: the bot looks at the game, writes its input, and the engine steps.</summary>
+    public void Step()
+    {
+        if (!Finished) Act();
+        hands.Write(engine.GetSystem<InputState>());
+        engine.Step();
+    }
+
+    void Act()
+    {
+        hands.Rest();
+        switch (stage)
+        {
+            case Stage.Menus: InMenus(); break;
+            case Stage.Playing: InMatch(); break;
+            case Stage.Ending: AfterMatch(); break;
+        }
+    }
+
+    void InMenus()
+    {
+        var live = GameController3th.ins;
+        if (Component.IsLive(live) && live.isStart && !live.isEnd)
+        {
+            match = live;
+            tactics.Reset();
+            int seconds = (int)MathF.Ceiling(MathF.Max(0f, live.timeLeft) + MathF.Max(0f, live.countDownTimeLeft));
+            Enter(Stage.Playing, seconds * FramesPerSecond + tuning.MatchSlackFrames);
+            Log.Info($"autoplay: match {Tally.Matches + 1} starts on {engine.Scenes.ActiveName} as {(PlayerBrain3th.ins?.isHuman ?? true ? Teams.Human : Teams.Ghost)}");
+            return;
+        }
+        if (TimedOut) { Stuck("the menus did not lead into a match", matchCounts: false); return; }
+        PressScreens(AutoplaySides.CardFor(side, Tally.Matches));
+    }
+
+    void InMatch()
+    {
+        if (!Component.IsLive(match) || GameController3th.ins != match)
+        {
+            Log.Error($"autoplay: match {Tally.Matches + 1} went away before it ended");
+            Tally.Finished(null);
+            Enter(Stage.Ending, tuning.EndFrames);
+            return;
+        }
+        if (match.isEnd)
+        {
+            bool won = PlayerBrain3th.ins?.isAlive ?? false;
+            Tally.Finished(won);
+            recoveriesInRow = 0;
+            Log.Info($"autoplay: match {Tally.Matches} {(won ? "won" : "lost")}");
+            Enter(Stage.Ending, tuning.EndFrames);
+            return;
+        }
+        if (TimedOut) { Stuck("the match did not end", matchCounts: true); return; }
+        // A screen over the match (a pause) is answered before playing on.
+        if (PressScreens(null)) return;
+        tactics.Think(engine);
+        hands.Walk = tactics.Walk;
+        hands.Look = tactics.Look;
+        if (tactics.Punch) PressPunch();
+    }
+
+    void AfterMatch()
+    {
+        bool home = ScreenPresses.IsOpen(GUINames3th.Home) && !ScreenPresses.IsOpen(GUINames3th.Loading);
+        var live = GameController3th.ins;
+        bool fresh = Component.IsLive(live) && live != match && !live.isEnd;
+        if (home && fresh && !engine.Scenes.IsLoadPending)
+        {
+            if (Tally.Matches >= matchesWanted) { Finish(); return; }
+            Enter(Stage.Menus, tuning.MenuFrames);
+            return;
+        }
+        if (TimedOut) { Stuck("the end of the match did not lead back to home", matchCounts: false); return; }
+        PressScreens(null);
+    }
+
+    /// <summary>Presses the first pressable button the screens offer (the team card when given); true when it pressed one.</summary>
+    bool PressScreens(string teamCard)
+    {
+        if (hands.Tapping || Frame < nextTapFrame) return false;
+        var ui = Ui;
+        if (teamCard != null && ScreenPresses.Find(ui, GUINames3th.SelectTeam, new[] { teamCard }, out var card)) return Tap(card);
+        foreach (var (screen, buttons) in tuning.Presses)
+            if (ScreenPresses.Find(ui, screen, buttons, out var at)) return Tap(at);
+        return false;
+    }
+
+    void PressPunch()
+    {
+        if (hands.Tapping) return;
+        var first = punchLeftNext ? PunchLeft : PunchRight;
+        var second = punchLeftNext ? PunchRight : PunchLeft;
+        if (ScreenPresses.Find(Ui, GUINames3th.GamePlay, new[] { first, second }, out var at) && hands.Tap(at))
+            punchLeftNext = !punchLeftNext;
+    }
+
+    bool Tap(Vector2 at)
+    {
+        hands.Tap(at);
+        nextTapFrame = Frame + tuning.FramesBetweenTaps;
+        return true;
+    }
+
+    bool TimedOut => Frame - stageStart > stageBound;
+
+    void Enter(Stage next, int bound)
+    {
+        stage = next;
+        stageStart = Frame;
+        stageBound = bound;
+    }
+
+    /// <summary>A wait ran out: one error line, then home on a fresh level scene; after too many in a row the run gives up.</summary>
+    void Stuck(string what, bool matchCounts)
+    {
+        Log.Error($"autoplay: stuck: {what} within {stageBound} frames");
+        if (matchCounts) Tally.Finished(null);
+        if (++recoveriesInRow > tuning.RecoveriesBeforeGivingUp)
+        {
+            Log.Error($"autoplay: giving up after {tuning.RecoveriesBeforeGivingUp} recoveries in a row without a finished match");
+            Finish();
+            return;
+        }
+        Log.Info("autoplay: loading the level again and going back to home");
+        Time.Scale = 1f;
+        engine.Scenes.Load(AppManager.StartScene(DynamicData3th.ins));
+        var gui = GUIController.Ins;
+        gui?.HideAllGUI();
+        gui?.ShowGUI(GUINames3th.Home);
+        Enter(Stage.Ending, tuning.EndFrames);
+    }
+
+    void Finish()
+    {
+        Finished = true;
+        hands.Rest();
+        Log.Info(ResultLine);
+    }
+
+    public void Dispose() => Tally.Dispose();
+}
