@@ -134,6 +134,10 @@ public sealed class Autoplayer : IDisposable
     {
         if (hands.Tapping || Frame < nextTapFrame) return false;
         var ui = Ui;
+        // An ad card covers every screen: it is answered first, a video watched to its reward.
+        var ad = engine.GetSystem<ServiceClients>().AdOverlay;
+        if (ad != null && ad.IsCovering)
+            return ad.CloseWhenDone is { } close && ScreenPresses.Pressable(ui, close, out var closeAt) && Tap(closeAt);
         if (teamCard != null && ScreenPresses.Find(ui, GUINames3th.SelectTeam, new[] { teamCard }, out var card)) return Tap(card);
         foreach (var (screen, buttons) in tuning.Presses)
             if (ScreenPresses.Find(ui, screen, buttons, out var at)) return Tap(at);

@@ -47,6 +47,9 @@ public sealed class ServiceClients : EngineService
         set => network = value;
     }
 
+    /// <summary>The local network's overlay when its ads are on screen this run (null before; makes nothing).</summary>
+    public LocalAdOverlay AdOverlay => network?.MadeOverlay;
+
     public IAdMediationClient Mediation { get => mediation ?? LocalNetwork; set => mediation = value; }
     public IAppOpenAdClient AppOpen { get => appOpen ?? LocalNetwork; set => appOpen = value; }
 

@@ -91,6 +91,27 @@ public class AutoplayerTests : ScreenTest
     }
 
     [Fact]
+    public void Over_the_ad_network_the_bot_watches_the_side_s_video_to_its_reward_and_plays_that_side()
+    {
+        var ads = UseAdNetwork();
+        Settings.SetInt(PlayerPrefsKeys.IsPassedTutorialKey, 1);
+        Settings.SetInt(PlayerPrefsKeys.CurLevelKey, 3);
+        host.Boot(new HauntHuntGame());
+        using var bot = new Autoplayer(Engine, 1, AutoplaySide.Ghost);
+        bool videoShown = false;
+        for (int i = 0; i < 1200 && !(GameController3th.ins?.isStart ?? false); i++)
+        {
+            videoShown |= ads.Overlay.Current?.Slot == API.Ads.AdSlot.Rewarded;
+            bot.Step();
+        }
+        Assert.True(videoShown, "the side's video never came up");
+        Assert.Contains("rewarded select_ghost", ads.Requests);
+        Assert.True(GameController3th.ins.isStart, "the match did not start");
+        Assert.False(PlayerBrain3th.ins.isHuman, "the video was not watched to its reward");
+        Assert.False(ads.Overlay.IsCovering);
+    }
+
+    [Fact]
     public void A_match_held_still_past_its_bound_counts_as_played_without_a_result_and_the_bot_goes_home_and_ends()
     {
         AllowErrorLines("autoplay: stuck: the match did not end");

@@ -45,6 +45,9 @@ public sealed class LocalAdNetwork : IAdMediationClient, IAppOpenAdClient
         }
     }
 
+    /// <summary>The overlay if one was made and still lives, without making one.</summary>
+    public LocalAdOverlay MadeOverlay => Component.IsLive(overlay) ? overlay : null;
+
     public void SetSdkKey(string sdkKey) => SdkKey = sdkKey;
 
     /// <summary>Starts the network once; asked again (a new manager), it says again that it is ready.</summary>

@@ -49,6 +49,18 @@ public sealed partial class LocalAdOverlay : Component
     public ShownAd Current => current;
     public bool IsCovering => current != null;
 
+    /// <summary>
+    /// The close button a player who wants what the card gives presses now: the app-open card's at
+    /// once, the interstitial's after its countdown, the video's once its reward is earned; else null.
+    /// </summary>
+    public Button CloseWhenDone => current?.Slot switch
+    {
+        AdSlot.AppOpen => appOpenClose,
+        AdSlot.Interstitial => interstitialClose.Object.ActiveSelf ? interstitialClose : null,
+        AdSlot.Rewarded => rewardGiven ? rewardedClose : null,
+        _ => null,
+    };
+
     /// <summary>The overlay in the running engine, kept across scene loads.</summary>
     public static LocalAdOverlay Create()
     {
