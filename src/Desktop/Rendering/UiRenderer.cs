@@ -41,6 +41,8 @@ sealed class UiRenderer
         if (c.Sprite == null) { Rl.Raylib.DrawRectanglePro(dest, origin, c.Rotation, tint); return; }
         var s = c.Sprite;
         var src = new Rl.Rectangle(s.X + s.Width * local.X, s.Y + s.Height * local.Y, s.Width * local.Width, s.Height * local.Height);
+        // A camera's picture is stored bottom row first: read it upside down.
+        if (s.Texture.IsRenderTarget) src = new Rl.Rectangle(src.X, s.Texture.Height - src.Y - src.Height, src.Width, -src.Height);
         Rl.Raylib.DrawTexturePro(textures.Texture(s.Texture), src, dest, origin, c.Rotation, tint);
     }
 
