@@ -19,6 +19,9 @@ public static class FirstScene
         SettingGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
         RateGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
         QuitGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
+        ShopGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
+        LuckySpinGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
+        SpinRewardGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
     };
 
     public static void Build(Scene scene)
