@@ -65,13 +65,28 @@ public partial class LuckySpinGUI3th : BaseGUI
         RefreshProgress();
         freeSpinButton?.Object.SetActive(false);
         timerGroup?.SetActive(false);
-        int left = Data?.TimeSpinLeft ?? 0;
+        int left = FreeSpinLeft();
         if (left > 0)
         {
             StartFreeSpinCountDown(left);
             timerGroup?.SetActive(true);
         }
         else freeSpinButton?.Object.SetActive(true);
+    }
+
+    /// <summary>
+    /// Seconds to the next free spin. A last free spin later than now means the clock was set back:
+    /// the wait starts again from now rather than growing past eight hours.
+    /// </summary>
+    static int FreeSpinLeft()
+    {
+        var data = Data;
+        if (data == null) return 0;
+        int left = data.TimeSpinLeft;
+        if (left <= DynamicData3th.FREE_REWARD_COUNT_DOWN_TIME) return left;
+        Log.Info("Lucky spin: the last free spin lies ahead of the clock (it was set back); the next one is eight hours from now");
+        data.TimeSpineFree = DynamicData3th.LocalNow();
+        return DynamicData3th.FREE_REWARD_COUNT_DOWN_TIME;
     }
 
     void RefreshProgress()
