@@ -19,12 +19,33 @@ sealed class UiRenderer
     {
         if (list == null) return;
         var commands = list.Commands;
+        bool clipping = false;
+        Rl.Rectangle clip = default;
         for (int i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
+            Clip(c, ref clipping, ref clip);
             if (c.Kind == UiDrawKind.Text) DrawText(c);
             else DrawQuad(c);
         }
+        if (clipping) Rl.Raylib.EndScissorMode();
+    }
+
+    /// <summary>A command inside a mask (a scroll view's viewport) is cut to the mask's rectangle.</summary>
+    static void Clip(in UiDrawCommand c, ref bool clipping, ref Rl.Rectangle clip)
+    {
+        if (!c.Clip)
+        {
+            if (clipping) Rl.Raylib.EndScissorMode();
+            clipping = false;
+            return;
+        }
+        var wanted = new Rl.Rectangle(MathF.Floor(c.ClipPosition.X), MathF.Floor(c.ClipPosition.Y), MathF.Ceiling(c.ClipSize.X), MathF.Ceiling(c.ClipSize.Y));
+        if (clipping && wanted.X == clip.X && wanted.Y == clip.Y && wanted.Width == clip.Width && wanted.Height == clip.Height) return;
+        if (clipping) Rl.Raylib.EndScissorMode();
+        Rl.Raylib.BeginScissorMode((int)wanted.X, (int)wanted.Y, (int)wanted.Width, (int)wanted.Height);
+        clipping = true;
+        clip = wanted;
     }
 
     void DrawQuad(in UiDrawCommand c)

@@ -27,10 +27,12 @@ public static class ShopPreviewStage
 
         var pet = new SceneObject("PetSpot", stage.Transform);
         pet.Transform.LocalPosition = new Vector3(0.75f, 0f, 0.35f);
+        // A pet faces its front the way its spot does: toward the camera, a little inward.
+        pet.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.85f);
 
         var eye = new SceneObject("PreviewCamera", stage.Transform);
-        eye.Transform.LocalPosition = new Vector3(0.25f, 1.15f, 3.6f);
-        eye.Transform.Rotation = MathX.LookRotation(Place + new Vector3(0.25f, 0.95f, 0f) - eye.Transform.Position);
+        eye.Transform.LocalPosition = new Vector3(0.25f, 1.3f, 4.1f);
+        eye.Transform.Rotation = MathX.LookRotation(Place + new Vector3(0.25f, 1.02f, 0f) - eye.Transform.Position);
         var camera = eye.AddComponent<Camera>();
         camera.IsMain = false;
         camera.FieldOfView = 38f;

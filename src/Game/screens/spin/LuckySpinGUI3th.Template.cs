@@ -20,7 +20,7 @@ public partial class LuckySpinGUI3th
         UiKit.Night(root.Transform);
         var t = UiKit.Node(root.Transform, "Area", Anchor.Center, Area).Transform;
         spin.backButton = UiKit.Button(t, "Back", "ButtonRed", Anchor.TopLeft, new Vector2(120), Vector2.Zero, "ArrowLeft");
-        UiKit.Label(t, "Title", "LUCKY SPIN", UiStyle.HeadingSize * 1.2f, Anchor.Top, new Vector2(560, 110), new Vector2(0, 5), color: UiStyle.Accent);
+        UiKit.Label(t, "Title", "LUCKY SPIN", 70f, Anchor.TopLeft, new Vector2(540, 110), new Vector2(150, 5), color: UiStyle.Accent);
         UiKit.CoinCounter(t, Anchor.TopRight, new Vector2(0, 12));
 
         var stand = UiKit.Node(t, "Wheel", Anchor.TopLeft, new Vector2(WheelSide), new Vector2(0, WheelTop));
