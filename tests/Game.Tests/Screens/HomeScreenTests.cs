@@ -256,7 +256,7 @@ public class HomeScreenTests : ScreenTest
         var button = home.Transform.Find(buttonName).Owner.GetComponent<Button>();
         button.Click();
         Assert.False(IsOpen(GUINames3th.Home));
-        if (target == GUINames3th.Setting) Assert.True(IsOpen(GUINames3th.Setting));
+        if (target is GUINames3th.Setting or GUINames3th.Shop or GUINames3th.LuckySpin) Assert.True(IsOpen(target));
         else Assert.Contains("[GuiController] Not exist GUI: " + target, log.Errors);
     }
 

@@ -122,7 +122,8 @@ public class FirstSceneTests : ScreenTest
         StartGame();
         foreach (var name in new[] { "Main Camera", "DynamicData3th", "AudioManager", "GUIController", "AppManager", "MenuNavigator" })
             Assert.True(SceneObject.IsLive(host.Scenes.FindObject(name)), name);
-        Assert.Equal(new[] { GUINames3th.Loading, GUINames3th.Home, GUINames3th.Setting, GUINames3th.Rate, GUINames3th.Quit },
+        Assert.Equal(new[] { GUINames3th.Loading, GUINames3th.Home, GUINames3th.Setting, GUINames3th.Rate, GUINames3th.Quit,
+                GUINames3th.Shop, GUINames3th.LuckySpin, GUINames3th.SpinReward },
             Gui.templateGuis.Select(t => t.Object.Name));
         Assert.All(Gui.templateGuis, t => Assert.True(t.Object.IsTemplatePart && !t.Object.ActiveSelf));
         Assert.Same(Camera.Main, Gui.mainCamera);

@@ -216,4 +216,25 @@ public class ShopScreenTests : ShopTest
         Assert.False(IsOpen(GUINames3th.Shop));
         Assert.False(ShopGUI3th.isOpen);
     }
+
+    [Fact]
+    public void With_an_ad_manager_a_video_not_watched_counts_nothing_and_leaving_past_level_3_waits_for_the_interstitial()
+    {
+        var shop = OpenShop();
+        Create<API.Ads.AdManager>("AdManager");
+        Data.curLevel = 4;
+        var cell = Cell(shop, SkinType.Skin, "Ruby");
+        Tap(cell);
+        shop.watchButton.Click();
+        Assert.Equal(0, Data.NumWatchSkin(cell.currentData));
+        Assert.Equal("Get 0/2", shop.watchButtonText.Value);
+
+        shop.backButton.Click();
+        Assert.True(IsOpen(GUINames3th.Shop), "the interstitial comes first");
+        host.Step();
+        host.Step();
+        Assert.False(IsOpen(GUINames3th.Shop));
+        Assert.True(IsOpen(GUINames3th.Home));
+        Assert.Equal(CosmeticsCatalogue.DefaultID, Data.SelectedSkinID(SkinType.Skin));
+    }
 }

@@ -198,4 +198,16 @@ public class LuckySpinTests : SpinTest
         Assert.False(IsOpen(GUINames3th.LuckySpin));
         Assert.True(IsOpen(GUINames3th.Home));
     }
+
+    [Fact]
+    public void A_video_not_watched_neither_spins_nor_counts()
+    {
+        var spin = OpenSpin(lastFreeSpin: Now.AddHours(-1));
+        Create<API.Ads.AdManager>("AdManager");
+        spin.watchToSpinButton.Click();
+        host.Step();
+        Assert.False(spin.IsSpinning);
+        Assert.Equal(0, Data.SpinCount);
+        Assert.False(IsOpen(GUINames3th.SpinReward));
+    }
 }

@@ -4,7 +4,7 @@ using Spook;
 public partial class ShopGUI3th
 {
     /// <summary>The whole layout fits the least room every screen gets, centred.</summary>
-    static readonly Vector2 Area = new(1160, 920);
+    static readonly Vector2 Area = UiStyle.PageArea;
     static readonly Vector2 PreviewSize = new(460, 620);
     const float TabGap = 20f, CellGap = 30f, Right = 500f;
     static readonly Vector2 PagerSize = new(3 * ShopItem3th.Width + 2 * CellGap, 2 * ShopItem3th.Height + CellGap);
@@ -22,12 +22,8 @@ public partial class ShopGUI3th
     {
         var root = UiKit.Screen<ShopGUI3th>(GUINames3th.Shop, UiStyle.ScreenOrder, out var shop);
         shop.refuseAudioClip = Sounds.Get("Refuse");
-        UiKit.Night(root.Transform);
-        var t = UiKit.Node(root.Transform, "Area", Anchor.Center, Area).Transform;
-
-        shop.backButton = UiKit.Button(t, "Back", "ButtonRed", Anchor.TopLeft, new Vector2(120), Vector2.Zero, "ArrowLeft");
+        var t = UiKit.NightPage(root.Transform, Area, out shop.backButton);
         UiKit.Label(t, "Title", "SHOP", UiStyle.HeadingSize * 1.2f, Anchor.Top, new Vector2(400, 110), new Vector2(0, 5), color: UiStyle.Accent);
-        UiKit.CoinCounter(t, Anchor.TopRight, new Vector2(0, 12));
 
         var preview = UiKit.Panel(t, "Preview", Anchor.TopLeft, PreviewSize, new Vector2(0, 150));
         preview.RaycastTarget = false;

@@ -4,7 +4,7 @@ using Spook;
 
 public partial class LuckySpinGUI3th
 {
-    static readonly Vector2 Area = new(1160, 920);
+    static readonly Vector2 Area = UiStyle.PageArea;
     const float WheelSide = 600f, WheelTop = 150f, Column = 680f, ColumnWidth = 480f, BarTop = 790f, BarLeft = 200f;
     public static readonly Vector2 ButtonSize = new(ColumnWidth, 130);
 
@@ -17,11 +17,8 @@ public partial class LuckySpinGUI3th
     {
         var root = UiKit.Screen<LuckySpinGUI3th>(GUINames3th.LuckySpin, UiStyle.ScreenOrder, out var spin);
         spin.spinSound = Sounds.Get("Spin");
-        UiKit.Night(root.Transform);
-        var t = UiKit.Node(root.Transform, "Area", Anchor.Center, Area).Transform;
-        spin.backButton = UiKit.Button(t, "Back", "ButtonRed", Anchor.TopLeft, new Vector2(120), Vector2.Zero, "ArrowLeft");
+        var t = UiKit.NightPage(root.Transform, Area, out spin.backButton);
         UiKit.Label(t, "Title", "LUCKY SPIN", 70f, Anchor.TopLeft, new Vector2(540, 110), new Vector2(150, 5), color: UiStyle.Accent);
-        UiKit.CoinCounter(t, Anchor.TopRight, new Vector2(0, 12));
 
         var stand = UiKit.Node(t, "Wheel", Anchor.TopLeft, new Vector2(WheelSide), new Vector2(0, WheelTop));
         var wheel = UiKit.Node(stand.Transform, "Spinner", Anchor.Center, new Vector2(WheelSide));
