@@ -59,7 +59,7 @@ public partial class LuckySpinGUI3th
         var bar = UiKit.Node(t, "SpinCount", Anchor.TopLeft, new Vector2(Area.X, 130), new Vector2(0, BarTop));
         var b = bar.Transform;
         UiKit.Label(b, "Caption", "SPINS", UiStyle.SmallSize, Anchor.TopLeft, new Vector2(BarLeft - UiStyle.Gap, 44), new Vector2(0, 20), color: UiStyle.TextMuted);
-        spin.progressText = UiKit.Label(b, "Count", "0", UiStyle.HeadingSize, Anchor.TopLeft, new Vector2(BarLeft - UiStyle.Gap, 70), new Vector2(0, 60), color: UiStyle.Gold);
+        spin.progressText = UiKit.Label(b, "Count", "0", UiStyle.HeadingSize, Anchor.TopLeft, new Vector2(BarLeft - UiStyle.Gap, 80), new Vector2(0, 54), color: UiStyle.Gold);
 
         float width = Area.X - BarLeft;
         var track = UiKit.Panel(b, "Track", Anchor.TopLeft, new Vector2(width, 36), new Vector2(BarLeft, 90), "ButtonGray");

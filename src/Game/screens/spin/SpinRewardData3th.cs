@@ -8,7 +8,7 @@ using Spook;
 /// </summary>
 public sealed class SpinRewardData3th : ICheckedData
 {
-    public const string FileName = "spin.json";
+    public const string FileName = GameAssets.SpinWheel;
     /// <summary>Wedges on the wheel's art.</summary>
     public const int Slots = 6;
 
