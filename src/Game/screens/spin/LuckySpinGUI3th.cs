@@ -134,6 +134,7 @@ public partial class LuckySpinGUI3th : BaseGUI
     void SpinSingle()
     {
         var slots = rewardsData?.ListReward;
+        if (Data == null) return;
         int index = slots == null ? -1 : Draw(slots, Rand.Range(0, 1000), Rand.Range(0, 1000), Rand.Range);
         if (index < 0)
         {
