@@ -27,6 +27,9 @@ public static class FirstScene
         LoseGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
         PrizeGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
         RewardGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
+        ShopGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
+        LuckySpinGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
+        SpinRewardGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
     };
 
     public static void Build(Scene scene)

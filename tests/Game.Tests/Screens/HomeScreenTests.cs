@@ -257,7 +257,7 @@ public class HomeScreenTests : ScreenTest
         var button = home.Transform.Find(buttonName).Owner.GetComponent<Button>();
         button.Click();
         Assert.False(IsOpen(GUINames3th.Home));
-        if (target is GUINames3th.Setting or GUINames3th.SelectTeam) Assert.True(IsOpen(target));
+        if (target is GUINames3th.Setting or GUINames3th.SelectTeam or GUINames3th.Shop or GUINames3th.LuckySpin) Assert.True(IsOpen(target));
         else Assert.Contains("[GuiController] Not exist GUI: " + target, log.Errors);
     }
 

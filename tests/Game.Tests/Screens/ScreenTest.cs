@@ -10,6 +10,11 @@ public abstract class ScreenTest : GameTest
     /// <summary>The error of a screen that is not built yet (home leads to several); cases that go there allow it.</summary>
     protected const string ScreensNotYetBuilt = "[GuiController] Not exist GUI: ";
 
+    protected ScreenTest() { }
+
+    /// <summary>The game on these data files instead of the shipped ones.</summary>
+    protected ScreenTest(IAssetSource assets) : base(assets) { }
+
     protected HeadlessPlatform Platform => (HeadlessPlatform)Engine.Platform;
     protected GUIController Gui => GUIController.Ins;
     protected DynamicData3th Data => DynamicData3th.ins;
