@@ -51,7 +51,8 @@ public class ShopAndSpinRunTests : IDisposable
         Assert.Equal(5, Data.SpinCount);
         var halo = spin.Object.GetComponentsInChildren<SpinRewardItem3th>().Single(r => r.value == 5);
         Press(halo.rewardButton);
-        Press(Screen<SpinRewardGUI3th>(GUINames3th.SpinReward).claimButton);
+        Press(Screen<RewardGUI3th>(GUINames3th.Reward).claimButton);
+        Assert.False(GameRun.IsOpen(GUINames3th.Reward));
         int coins = Data.Coin;
         var freeSpinTime = Data.TimeSpineFree;
         Press(spin.backButton);

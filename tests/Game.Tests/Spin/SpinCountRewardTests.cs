@@ -50,18 +50,24 @@ public class SpinCountRewardTests : SpinTest
         Assert.Equal(five.dataReward.ID, Data.SelectedSkinID(five.dataReward.Type));
         Assert.True(SpinRewardItem3th.IsSpinReward);
         Assert.False(five.rewardButton.Interactable);
-        // Without the reward popup the result screen shows what was given.
-        var shown = Screen<SpinRewardGUI3th>(GUINames3th.SpinReward);
-        Assert.True(IsOpen(GUINames3th.SpinReward));
+        // The reward popup shows what was given, with nothing to watch or give up: only the claim.
+        Assert.True(IsOpen(GUINames3th.Reward));
+        Assert.False(IsOpen(GUINames3th.SpinReward));
+        var shown = Screen<RewardGUI3th>(GUINames3th.Reward);
         Assert.Equal(five.dataReward.ID, shown.rewardText.Value);
+        Assert.Same(five.dataReward.Avatar, shown.rewardIcon.Sprite);
+        Assert.True(Shown(shown.claimButton));
+        Assert.False(Shown(shown.getItButton) || Shown(shown.loseItButton));
         shown.claimButton.Click();
         host.Step();
+        Assert.False(IsOpen(GUINames3th.Reward));
+        Assert.False(SpinRewardItem3th.IsSpinReward);
+        Assert.True(IsOpen(GUINames3th.LuckySpin), "back on the wheel");
 
-        SpinRewardItem3th.IsSpinReward = false;
         five.Claim();
         host.Step();
         Assert.False(SpinRewardItem3th.IsSpinReward);
-        Assert.False(IsOpen(GUINames3th.SpinReward));
+        Assert.False(IsOpen(GUINames3th.Reward));
         Assert.Equal(7, Data.Coin);
     }
 

@@ -50,17 +50,14 @@ public class SpinRewardItem3th : Component
         if (rewardButton != null) rewardButton.Interactable = claimable;
     }
 
-    /// <summary>Gives the cosmetic and shows it in the reward popup (the result screen where there is no popup).</summary>
+    /// <summary>Gives the cosmetic and shows it in the reward popup, which offers only its claim button for it.</summary>
     public void Claim()
     {
         if (spinGUI != null && spinGUI.IsSpinning) return;
         if (Data == null || !IsClaimable(Data.SpinCount)) return;
         AudioManager.Ins?.PlayButtonClickSFX();
         IsSpinReward = true;
-        var pars = new object[] { RewardType3th.Skin, dataReward, false };
-        var gui = GUIController.Ins;
-        if (gui?.GetGUI(GUINames3th.Reward) != null) gui.ShowGUI(GUINames3th.Reward, pars);
-        else gui?.ShowGUI(GUINames3th.SpinReward, pars);
+        GUIController.Ins?.ShowGUI(GUINames3th.Reward, new object[] { RewardType3th.Skin, dataReward, false });
         Data.UnLockSkin(dataReward);
         Show(false);
     }
