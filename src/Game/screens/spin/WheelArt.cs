@@ -6,14 +6,22 @@ using static Shapes;
 public static class WheelArt
 {
     const int Side = 512;
-    static Sprite wheel, pointer;
+    static readonly Dictionary<int, Sprite> wheels = new();
+    static Sprite pointer;
     static readonly Color[] WedgeColors = { Palette.Hex("#7A3FC4"), Palette.Hex("#F28C28") };
 
     /// <summary>
     /// The wheel, <paramref name="wedges"/> wedges alternating purple and orange; wedge i is centred
     /// i × 360 / wedges degrees counter-clockwise from the top, where slot i's picture sits.
     /// </summary>
-    public static Sprite Wheel(int wedges) => wheel ??= Build(wedges);
+    public static Sprite Wheel(int wedges)
+    {
+        lock (wheels)
+        {
+            if (!wheels.TryGetValue(wedges, out var sprite)) wheels[wedges] = sprite = Build(wedges);
+            return sprite;
+        }
+    }
 
     static Sprite Build(int wedges)
     {
