@@ -5,7 +5,7 @@ using Spook;
 /// The scene the game starts in. It holds the run's long-lived objects, each surviving every scene
 /// load: the main camera (the level scenes bring the virtual cameras it follows), the progress store,
 /// the audio manager, the screen manager with the screen templates, the start-up manager, which goes
-/// on to the level scene and the loading screen, and the menu keys (focus and back).
+/// on to the level scene and the loading screen, the menu keys (focus and back) and the frame counter.
 /// </summary>
 public static class FirstScene
 {
@@ -56,6 +56,7 @@ public static class FirstScene
         });
         Configured<AppManager>("AppManager", app => app.needDontDestroy = true);
         Configured<MenuNavigator>("MenuNavigator", keys => keys.needDontDestroy = true);
+        FpsLogger.Create();
     }
 
     /// <summary>A new object with one component whose fields are set before it comes to life.</summary>
