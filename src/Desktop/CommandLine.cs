@@ -23,6 +23,8 @@ public sealed record Options
     public (int Width, int Height)? WindowSize { get; init; }
     /// <summary>Every non-player ghost draws its vision wedge as a see-through overlay.</summary>
     public bool DebugSensors { get; init; }
+    /// <summary>Write the item icons as PNG files into this folder and exit, without a window.</summary>
+    public string ExportIconsFolder { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
 
@@ -55,6 +57,7 @@ public static class CommandLine
           --fixed-step       step the window's game clock by exactly 1/60 s a frame, drawing as fast as it goes (repeatable screenshots)
           --size WxH         open the window at that size (540x540 at least), e.g. --size 540x720
           --debug-sensors    draw each ghost's vision wedge (blue, red while it sees someone)
+          --export-icons DIR write every item's icon as DIR/<item>.png and exit
           --help             show this text
           --version          show the version
         """;
@@ -96,6 +99,10 @@ public static class CommandLine
                 case "--size":
                     if (!TrySize(Value(), out var size)) return Fail($"--size needs a width and a height like 800x600, at least {MinWidth}x{MinHeight}");
                     o = o with { WindowSize = size }; break;
+                case "--export-icons":
+                    var icons = Value();
+                    if (string.IsNullOrWhiteSpace(icons)) return Fail("--export-icons needs a folder");
+                    o = o with { ExportIconsFolder = icons }; break;
                 case "--data-dir":
                     var dir = Value();
                     if (string.IsNullOrWhiteSpace(dir)) return Fail("--data-dir needs a folder");
