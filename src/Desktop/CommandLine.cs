@@ -23,6 +23,8 @@ public sealed record Options
     public (int Width, int Height)? WindowSize { get; init; }
     /// <summary>Every non-player ghost draws its vision wedge as a see-through overlay.</summary>
     public bool DebugSensors { get; init; }
+    /// <summary>Write the item icons as PNG files into this folder and exit, without a window.</summary>
+    public string ExportIconsFolder { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
     /// <summary>A JSON file of remote keys and texts, or an http(s) address serving one.</summary>
@@ -58,6 +60,7 @@ public static class CommandLine
           --fixed-step       step the window's game clock by exactly 1/60 s a frame, drawing as fast as it goes (repeatable screenshots)
           --size WxH         open the window at that size (540x540 at least), e.g. --size 540x720
           --debug-sensors    draw each ghost's vision wedge (blue, red while it sees someone)
+          --export-icons DIR write every item's icon as DIR/<item>.png and exit
           --help             show this text
           --version          show the version
         """;
@@ -105,6 +108,10 @@ public static class CommandLine
                     if (remote.Contains("://", StringComparison.Ordinal) && !API.RemoteConfig.LocalRemoteConfig.IsAddress(remote))
                         return Fail("--remote-config takes a file path or an http:// or https:// address, not " + remote);
                     o = o with { RemoteConfig = remote }; break;
+                case "--export-icons":
+                    var icons = Value();
+                    if (string.IsNullOrWhiteSpace(icons)) return Fail("--export-icons needs a folder");
+                    o = o with { ExportIconsFolder = icons }; break;
                 case "--data-dir":
                     var dir = Value();
                     if (string.IsNullOrWhiteSpace(dir)) return Fail("--data-dir needs a folder");

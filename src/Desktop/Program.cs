@@ -17,6 +17,13 @@ if (options.Version)
     Console.WriteLine($"Haunt Hunt {Assembly.GetExecutingAssembly().GetName().Version?.ToString(3)}");
     return ExitCodes.Ok;
 }
+if (options.ExportIconsFolder is string iconFolder)
+{
+    using var iconLog = Log.AddConsoleSink();
+    int written = ExportTexture.ExportIcons(iconFolder);
+    Console.WriteLine($"icons: {written} of {Icons.CosmeticNames.Count} written to {iconFolder}");
+    return written == Icons.CosmeticNames.Count ? ExitCodes.Ok : ExitCodes.CannotStart;
+}
 // raylib aborts the process without a display and crashes on one without OpenGL, so ask first.
 if (!options.Headless && DisplayCheck.Problem() is string noWindow)
 {

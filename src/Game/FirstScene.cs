@@ -9,7 +9,8 @@ using Spook;
 /// load: the main camera (the level scenes bring the virtual cameras it follows), the progress store,
 /// the audio manager, the screen manager with the screen templates, the services (analytics, which
 /// also switches the debug log, the ad manager and the remote configuration), the start-up manager,
-/// which goes on to the level scene and the loading screen, and the menu keys (focus and back).
+/// which goes on to the level scene and the loading screen, the menu keys (focus and back) and the
+/// frame counter.
 /// </summary>
 public static class FirstScene
 {
@@ -31,6 +32,9 @@ public static class FirstScene
         LoseGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
         PrizeGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
         RewardGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
+        ShopGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
+        LuckySpinGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
+        SpinRewardGUI3th.CreateTemplate().GetComponent<BaseGUI>(),
     };
 
     public static void Build(Scene scene)
@@ -60,6 +64,7 @@ public static class FirstScene
         Configured<RemoteConfigManager>("RemoteConfigManager", _ => { });
         Configured<AppManager>("AppManager", app => app.needDontDestroy = true);
         Configured<MenuNavigator>("MenuNavigator", keys => keys.needDontDestroy = true);
+        FpsLogger.Create();
     }
 
     /// <summary>A new object with one component whose fields are set before it comes to life.</summary>

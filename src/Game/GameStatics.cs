@@ -26,6 +26,8 @@ static class GameStatics
         ["LevelProps.built"] = "level prop models built on first use",
         ["LevelTextures.cache"] = "level textures painted on first use",
         ["UiSprites.cache"] = "UI sprites drawn on first use",
+        ["WheelArt.wheels"] = "the lucky wheel drawn on first use, one per number of wedges",
+        ["WheelArt.pointer"] = "the lucky wheel's pointer drawn on first use",
         ["LevelScenes.byScene"] = "the layouts of the last level registration; every registration rebuilds it",
         ["OrvikExtension.Common.PlayerPrefsExtension.jsonOptions"] = "serialiser options, frozen by their first use",
         ["ViewModelRigs.clips"] = "the first-person models' animation clips, fixed tables",

@@ -13,7 +13,7 @@ public static class KeyboardMap
         Key.P => Rl.KeyboardKey.P, Key.M => Rl.KeyboardKey.M,
         Key.Space => Rl.KeyboardKey.Space, Key.Enter => Rl.KeyboardKey.Enter, Key.Escape => Rl.KeyboardKey.Escape, Key.Tab => Rl.KeyboardKey.Tab,
         Key.Up => Rl.KeyboardKey.Up, Key.Down => Rl.KeyboardKey.Down, Key.Left => Rl.KeyboardKey.Left, Key.Right => Rl.KeyboardKey.Right,
-        Key.LeftShift => Rl.KeyboardKey.LeftShift, Key.F11 => Rl.KeyboardKey.F11, Key.F12 => Rl.KeyboardKey.F12,
+        Key.LeftShift => Rl.KeyboardKey.LeftShift, Key.F3 => Rl.KeyboardKey.F3, Key.F11 => Rl.KeyboardKey.F11, Key.F12 => Rl.KeyboardKey.F12,
         Key.Digit1 => Rl.KeyboardKey.One, Key.Digit2 => Rl.KeyboardKey.Two, Key.Digit3 => Rl.KeyboardKey.Three, Key.Digit4 => Rl.KeyboardKey.Four,
         _ => Rl.KeyboardKey.Null,
     };

@@ -12,11 +12,13 @@ sealed unsafe class GpuCache : IDisposable
     const int ReleaseAfterFrames = 600;
     readonly Dictionary<Spook.Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<Spook.Texture, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Spook.Texture, GpuTarget> targets = new(ReferenceEqualityComparer.Instance);
     int frame;
 
     public Rl.Texture2D White { get; }
 
     sealed class GpuTexture { public Rl.Texture2D Texture; public int Version; public int LastUsedFrame; }
+    sealed class GpuTarget { public Rl.RenderTexture2D Target; public int LastUsedFrame; }
 
     public GpuCache()
     {
@@ -37,9 +39,23 @@ sealed unsafe class GpuCache : IDisposable
         return gpu;
     }
 
+    /// <summary>The GPU render texture behind a render-target texture, made on first use.</summary>
+    public Rl.RenderTexture2D RenderTarget(Spook.Texture texture)
+    {
+        if (!targets.TryGetValue(texture, out var gpu))
+        {
+            gpu = new GpuTarget { Target = Rl.Raylib.LoadRenderTexture(texture.Width, texture.Height) };
+            Rl.Raylib.SetTextureFilter(gpu.Target.Texture, Rl.TextureFilter.Bilinear);
+            targets[texture] = gpu;
+        }
+        gpu.LastUsedFrame = frame;
+        return gpu.Target;
+    }
+
     public Rl.Texture2D Texture(Spook.Texture texture)
     {
         if (texture == null) return White;
+        if (texture.IsRenderTarget) return RenderTarget(texture).Texture;
         if (!textures.TryGetValue(texture, out var gpu))
         {
             gpu = new GpuTexture { Texture = Load(texture), Version = texture.Version };
@@ -76,13 +92,16 @@ sealed unsafe class GpuCache : IDisposable
             if (frame - gpu.LastUsedFrame > ReleaseAfterFrames) { gpu.Dispose(); meshes.Remove(mesh); }
         foreach (var (texture, gpu) in textures.ToArray())
             if (frame - gpu.LastUsedFrame > ReleaseAfterFrames) { Rl.Raylib.UnloadTexture(gpu.Texture); textures.Remove(texture); }
+        foreach (var (texture, gpu) in targets.ToArray())
+            if (frame - gpu.LastUsedFrame > ReleaseAfterFrames) { Rl.Raylib.UnloadRenderTexture(gpu.Target); targets.Remove(texture); }
     }
 
     public void Dispose()
     {
         foreach (var m in meshes.Values) m.Dispose();
         foreach (var t in textures.Values) Rl.Raylib.UnloadTexture(t.Texture);
-        meshes.Clear(); textures.Clear();
+        foreach (var t in targets.Values) Rl.Raylib.UnloadRenderTexture(t.Target);
+        meshes.Clear(); textures.Clear(); targets.Clear();
         Rl.Raylib.UnloadTexture(White);
     }
 }

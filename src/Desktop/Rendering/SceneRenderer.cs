@@ -5,7 +5,7 @@ using Rl = Raylib_cs;
 namespace HauntHunt.Desktop.Rendering;
 
 /// <summary>
-/// Draws the main camera's view of every mesh renderer: opaque meshes first (many copies of one
+/// Draws the cameras' views of every mesh renderer (render targets first, then the window's main camera): opaque meshes first (many copies of one
 /// mesh and material in one instanced call), then see-through meshes and particles back to front.
 /// </summary>
 sealed unsafe class SceneRenderer : IDisposable
@@ -31,16 +31,38 @@ sealed unsafe class SceneRenderer : IDisposable
 
     public bool IsValid => plain.IsValid && instanced.IsValid;
 
-    /// <summary>Clears to the camera's background and draws the scene; with no camera only clears.</summary>
+    /// <summary>
+    /// Draws every camera with a render target into it, then clears the window to the main camera's
+    /// background and draws the scene through it; with no main camera the window is only cleared.
+    /// </summary>
     public void Draw(Engine engine)
     {
         DrawCalls = 0;
         Culled = 0;
+        engine.TryGetSystem<RenderWorld>(out var world);
+        if (world != null && engine.TryGetSystem<CameraRegistry>(out var cameras))
+        {
+            var all = cameras.Items;
+            for (int i = 0; i < all.Count; i++)
+                if (all[i].TargetTexture is { } target && all[i].IsActiveAndEnabled) DrawIntoTarget(engine, world, all[i], target);
+        }
         var camera = Camera.Main;
         var background = camera?.Background ?? new Spook.Color(0.02f, 0.02f, 0.04f);
         Rl.Raylib.ClearBackground(background.ToRaylib());
-        if (camera == null || !engine.TryGetSystem<RenderWorld>(out var world)) return;
+        if (camera == null || world == null) return;
+        DrawView(engine, world, camera, Rl.Raylib.GetRenderWidth() / (float)Math.Max(1, Rl.Raylib.GetRenderHeight()));
+    }
 
+    void DrawIntoTarget(Engine engine, RenderWorld world, Camera camera, Spook.Texture target)
+    {
+        Rl.Raylib.BeginTextureMode(cache.RenderTarget(target));
+        Rl.Raylib.ClearBackground(camera.Background.ToRaylib());
+        DrawView(engine, world, camera, target.Width / (float)target.Height);
+        Rl.Raylib.EndTextureMode();
+    }
+
+    void DrawView(Engine engine, RenderWorld world, Camera camera, float aspect)
+    {
         var t = camera.Transform;
         var eye = t.Position;
         var view = new Rl.Camera3D(eye, eye + t.Forward, t.Up, camera.FieldOfView, Rl.CameraProjection.Perspective);
@@ -48,11 +70,10 @@ sealed unsafe class SceneRenderer : IDisposable
         Rl.Raylib.BeginMode3D(view);
 
         var lighting = SceneLighting.Current;
-        var (fog, fogRange) = Fog(lighting, background, camera.Far);
+        var (fog, fogRange) = Fog(lighting, camera.Background, camera.Far);
         plain.SetFrame(lighting, fog, fogRange, eye);
         instanced.SetFrame(lighting, fog, fogRange, eye);
 
-        float aspect = Rl.Raylib.GetRenderWidth() / (float)Math.Max(1, Rl.Raylib.GetRenderHeight());
         Gather(world, eye, ViewFrustum.Perspective(eye, t.Forward, t.Up, camera.FieldOfView, aspect, camera.Near, camera.Far));
         foreach (var ((mesh, mat), list) in batches)
         {

@@ -19,12 +19,33 @@ sealed class UiRenderer
     {
         if (list == null) return;
         var commands = list.Commands;
+        bool clipping = false;
+        Rl.Rectangle clip = default;
         for (int i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
+            Clip(c, ref clipping, ref clip);
             if (c.Kind == UiDrawKind.Text) DrawText(c);
             else DrawQuad(c);
         }
+        if (clipping) Rl.Raylib.EndScissorMode();
+    }
+
+    /// <summary>A command inside a mask (a scroll view's viewport) is cut to the mask's rectangle.</summary>
+    static void Clip(in UiDrawCommand c, ref bool clipping, ref Rl.Rectangle clip)
+    {
+        if (!c.Clip)
+        {
+            if (clipping) Rl.Raylib.EndScissorMode();
+            clipping = false;
+            return;
+        }
+        var wanted = new Rl.Rectangle(MathF.Floor(c.ClipPosition.X), MathF.Floor(c.ClipPosition.Y), MathF.Ceiling(c.ClipSize.X), MathF.Ceiling(c.ClipSize.Y));
+        if (clipping && wanted.X == clip.X && wanted.Y == clip.Y && wanted.Width == clip.Width && wanted.Height == clip.Height) return;
+        if (clipping) Rl.Raylib.EndScissorMode();
+        Rl.Raylib.BeginScissorMode((int)wanted.X, (int)wanted.Y, (int)wanted.Width, (int)wanted.Height);
+        clipping = true;
+        clip = wanted;
     }
 
     void DrawQuad(in UiDrawCommand c)
@@ -41,6 +62,8 @@ sealed class UiRenderer
         if (c.Sprite == null) { Rl.Raylib.DrawRectanglePro(dest, origin, c.Rotation, tint); return; }
         var s = c.Sprite;
         var src = new Rl.Rectangle(s.X + s.Width * local.X, s.Y + s.Height * local.Y, s.Width * local.Width, s.Height * local.Height);
+        // A camera's picture is stored bottom row first: read it upside down.
+        if (s.Texture.IsRenderTarget) src = new Rl.Rectangle(src.X, s.Texture.Height - src.Y - src.Height, src.Width, -src.Height);
         Rl.Raylib.DrawTexturePro(textures.Texture(s.Texture), src, dest, origin, c.Rotation, tint);
     }
 

@@ -6,7 +6,7 @@ namespace Spook;
 public enum Key
 {
     None, W, A, S, D, Q, E, R, F, Space, Enter, Escape, Tab, Up, Down, Left, Right, LeftShift,
-    F11, F12, Digit1, Digit2, Digit3, Digit4, P, M,
+    F3, F11, F12, Digit1, Digit2, Digit3, Digit4, P, M,
 }
 
 public enum PointerButton { Left = 0, Right = 1, Middle = 2 }

@@ -9,6 +9,11 @@ public class Camera : Component
     public Color Background = new(0.05f, 0.05f, 0.1f);
     /// <summary>Marks the camera the renderer uses.</summary>
     public bool IsMain = true;
+    /// <summary>
+    /// When set, the camera draws into this render target (before the window's view) instead of the
+    /// window, and is never the main camera. Headless, nothing draws it.
+    /// </summary>
+    public Texture TargetTexture;
 
     protected internal override void OnEnabled() => Engine.GetSystem<CameraRegistry>().Add(this);
     protected internal override void OnDisabled() => Engine.GetSystem<CameraRegistry>().Remove(this);
@@ -28,6 +33,6 @@ public class Camera : Component
 /// <summary>The cameras that are on, so finding the main one each frame walks no scene tree.</summary>
 public sealed class CameraRegistry : EnabledSet<Camera>
 {
-    static readonly Func<Camera, bool> isMain = c => c.IsMain && c.IsActiveAndEnabled;
+    static readonly Func<Camera, bool> isMain = c => c.IsMain && c.TargetTexture == null && c.IsActiveAndEnabled;
     public Camera Main => First(isMain);
 }

@@ -12,16 +12,29 @@ public sealed class Texture
     /// <summary>Smooth (bilinear) or pixel-crisp (point) sampling.</summary>
     public bool Smooth { get; set; } = true;
 
-    public Texture(int width, int height, string name = "texture")
+    /// <summary>
+    /// A picture a camera draws into (see <see cref="Camera.TargetTexture"/>) rather than pixels made
+    /// in code: it lives on the GPU only, so it has no pixels here and reads as clear.
+    /// </summary>
+    public bool IsRenderTarget { get; }
+
+    public Texture(int width, int height, string name = "texture") : this(width, height, name, false) { }
+
+    Texture(int width, int height, string name, bool renderTarget)
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
-        Pixels = new byte[Width * Height * 4];
+        IsRenderTarget = renderTarget;
+        Pixels = renderTarget ? Array.Empty<byte>() : new byte[Width * Height * 4];
         Name = name;
     }
 
+    /// <summary>A texture of <paramref name="width"/> × <paramref name="height"/> pixels for a camera to draw into.</summary>
+    public static Texture RenderTarget(int width, int height, string name) => new(width, height, name, true);
+
     public void SetPixel(int x, int y, Color c)
     {
+        if (IsRenderTarget) return;
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
         int i = (y * Width + x) * 4;
         Pixels[i] = ToByte(c.R); Pixels[i + 1] = ToByte(c.G); Pixels[i + 2] = ToByte(c.B); Pixels[i + 3] = ToByte(c.A);
@@ -29,6 +42,7 @@ public sealed class Texture
 
     public Color GetPixel(int x, int y)
     {
+        if (IsRenderTarget) return Color.Clear;
         x = Math.Clamp(x, 0, Width - 1); y = Math.Clamp(y, 0, Height - 1);
         int i = (y * Width + x) * 4;
         return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);

@@ -17,6 +17,8 @@ public static class GameAssets
     public const string Coins = "coins.json";
     /// <summary>How the non-player ghosts and humans see, run and search for paths.</summary>
     public const string AI = "ai.json";
+    /// <summary>The lucky wheel's slots and the spin-count bar's rewards.</summary>
+    public const string SpinWheel = "spin.json";
 
     /// <summary>The text of a data file of this run's assets, or null with one log line; records read through <see cref="Spook.GameData"/> instead.</summary>
     public static string ReadText(string name) => Spook.Engine.Current?.Assets.ReadText(name);

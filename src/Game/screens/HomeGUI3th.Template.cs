@@ -1,4 +1,5 @@
 using System.Numerics;
+using OrvikExtension.UI.Animation;
 using Spook;
 
 public partial class HomeGUI3th
@@ -49,6 +50,8 @@ public partial class HomeGUI3th
 
         home.playButton = UiKit.Button(t, "Play", "ButtonGreen", Anchor.Bottom, new Vector2(500, 170), new Vector2(0, -m - 20),
             "Play", "PLAY", UiStyle.BigButtonSize);
+        home.playButton.Object.AddComponent<ScaleAnim>().scale = 1.04f;
+        home.spinButton.Transform.Find("Icon")?.Owner.AddComponent<RotateAnim>();
         var notice = SaveNotice.Attach(t, m + CardSize.Y + UiStyle.Gap);
         // Too narrow for PLAY between the cards: it stands above them, and the notice above it.
         var layout = root.AddComponent<NarrowLayout>();

@@ -248,7 +248,7 @@ public class HomeScreenTests : ScreenTest
         button.Click();
         host.Step(); // past level 3 the way out goes through the interstitial's callback
         Assert.False(IsOpen(GUINames3th.Home));
-        if (target is GUINames3th.Setting or GUINames3th.SelectTeam) Assert.True(IsOpen(target));
+        if (target is GUINames3th.Setting or GUINames3th.SelectTeam or GUINames3th.Shop or GUINames3th.LuckySpin) Assert.True(IsOpen(target));
         else Assert.Contains("[GuiController] Not exist GUI: " + target, log.Errors);
     }
 

@@ -124,7 +124,8 @@ public class FirstSceneTests : ScreenTest
             Assert.True(SceneObject.IsLive(host.Scenes.FindObject(name)), name);
         Assert.Equal(new[] { GUINames3th.Loading, GUINames3th.Home, GUINames3th.Setting, GUINames3th.Rate, GUINames3th.Quit,
                 GUINames3th.SelectTeam, GUINames3th.ShowRole, GUINames3th.GamePlay, GUINames3th.Pause,
-                GUINames3th.Win, GUINames3th.Lose, GUINames3th.Prize, GUINames3th.Reward },
+                GUINames3th.Win, GUINames3th.Lose, GUINames3th.Prize, GUINames3th.Reward,
+                GUINames3th.Shop, GUINames3th.LuckySpin, GUINames3th.SpinReward },
             Gui.templateGuis.Select(t => t.Object.Name));
         Assert.All(Gui.templateGuis, t => Assert.True(t.Object.IsTemplatePart && !t.Object.ActiveSelf));
         Assert.Same(Camera.Main, Gui.mainCamera);

@@ -19,7 +19,8 @@ public class ScreenLayoutTests : ScreenTest
     {
         foreach (var screen in new[] { GUINames3th.Loading, GUINames3th.Home, RichHome, UnsavedHome, GUINames3th.Setting, GUINames3th.Rate, GUINames3th.Quit,
                      GUINames3th.SelectTeam, GUINames3th.ShowRole, GUINames3th.GamePlay, GUINames3th.Pause,
-                     GUINames3th.Win, GUINames3th.Lose, GUINames3th.Prize, GUINames3th.Reward })
+                     GUINames3th.Win, GUINames3th.Lose, GUINames3th.Prize, GUINames3th.Reward,
+                     GUINames3th.Shop, GUINames3th.LuckySpin, GUINames3th.SpinReward })
             foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (2560, 1080), (1024, 768), (540, 720), (800, 600), (540, 540), (540, 1200), (3440, 1000) })
                 Cases.Add(screen, w, h);
     }
@@ -33,7 +34,8 @@ public class ScreenLayoutTests : ScreenTest
         var screen = Show(screenName);
 
         SavePreview(screenName, width, height);
-        var buttons = screen.Object.GetComponentsInChildren<Button>().Where(b => b.IsActiveAndEnabled).ToList();
+        // Buttons that take no press (a cell's watch marker) and those scrolled out of their view are not laid out against the rest.
+        var buttons = screen.Object.GetComponentsInChildren<Button>().Where(b => b.IsActiveAndEnabled && (b.Interactable || b.Navigable) && !ScrolledAway(b)).ToList();
         var window = new UiRect(0, 0, width, height);
         foreach (var b in buttons)
             Assert.True(Contains(window, b.GetComponent<RectTransform>().ScreenRect), $"{b.Name} leaves the {width}x{height} window");
@@ -81,6 +83,14 @@ public class ScreenLayoutTests : ScreenTest
         if (screenName is GUINames3th.Home or UnsavedHome) return home;
         if (screenName == GUINames3th.Setting) home.settingButton.Click();
         else if (screenName == GUINames3th.SelectTeam) home.playButton.Click();
+        else if (screenName == GUINames3th.Shop) home.shopButton.Click();
+        else if (screenName == GUINames3th.LuckySpin) home.spinButton.Click();
+        else if (screenName == GUINames3th.SpinReward)
+        {
+            home.spinButton.Click();
+            host.Step();
+            Gui.ShowGUI(screenName, new object[] { RewardType3th.Coin, 99_999, false });
+        }
         else if (screenName == GUINames3th.Reward)
             Gui.ShowGUI(screenName, new object[] { RewardType3th.Skin, Data.shopDatas[0].datas[1], true });
         else
@@ -132,6 +142,15 @@ public class ScreenLayoutTests : ScreenTest
                 em += char.IsUpper(ch) ? 0.74f : char.IsDigit(ch) ? 0.70f : char.IsLower(ch) ? 0.62f : ch == ' ' ? 0.35f : 0.42f;
             return new Vector2(em * fontSize, fontSize * 1.15f);
         }
+    }
+
+    /// <summary>Whether the button lies wholly outside a scroll view's viewport (a page not shown).</summary>
+    static bool ScrolledAway(Button b)
+    {
+        var rect = b.GetComponent<RectTransform>().ScreenRect;
+        for (var t = b.Transform.Parent; t != null; t = t.Parent)
+            if (t.Owner.GetComponent<RectMask>() != null && !Overlap(rect, t.Owner.GetComponent<RectTransform>().ScreenRect)) return true;
+        return false;
     }
 
     internal static bool Contains(UiRect outer, UiRect inner) =>

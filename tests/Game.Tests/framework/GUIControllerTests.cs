@@ -177,12 +177,16 @@ public class GUIControllerTests : GameTest
     {
         var shopTemplate = SceneObject.CreateTemplate(GUINames3th.Shop).AddComponent<ShopGUI3th>();
         var controller = NewController(shopTemplate);
+        AllowErrorLines("ShopGUI3th: no progress store");
+        Assert.Null(GUIController.shopGUI);
         controller.ShowGUI(GUINames3th.Shop);
         host.Step();
-        Assert.Null(GUIController.shopGUI);
-
-        ShopGUI3th.isOpen = true;
-        host.Step();
+        // The shop says it is open from the moment it is shown until it is hidden.
+        Assert.True(ShopGUI3th.isOpen);
         Assert.Same(controller.GetGUI(GUINames3th.Shop).Object, GUIController.shopGUI);
+        controller.HideGUI(GUINames3th.Shop);
+        host.Step();
+        Assert.False(ShopGUI3th.isOpen);
+        Assert.False(GUIController.shopGUI.ActiveInHierarchy);
     }
 }

@@ -50,6 +50,20 @@ public static class UiKit
         return o;
     }
 
+    /// <summary>
+    /// A full screen over the night sky: an area of <paramref name="area"/> canvas units in the middle
+    /// (it fits the least room every screen gets) with the back button in its top-left corner and the
+    /// coin counter in its top-right one. Returns the area for the screen's own parts.
+    /// </summary>
+    public static Transform NightPage(Transform root, Vector2 area, out Button back)
+    {
+        Night(root);
+        var t = Node(root, "Area", Anchor.Center, area).Transform;
+        back = Button(t, "Back", "ButtonRed", Anchor.TopLeft, new Vector2(120), Vector2.Zero, "ArrowLeft");
+        CoinCounter(t, Anchor.TopRight, new Vector2(0, 12));
+        return t;
+    }
+
     /// <summary>A full-screen dark veil that also keeps touches from reaching what lies behind.</summary>
     public static Image Dim(Transform parent)
     {

@@ -35,6 +35,9 @@ public static class UiStyle
     /// <summary>The least room every screen is laid out for, in canvas units: a tall or very wide window shrinks the canvas to keep it.</summary>
     public static readonly System.Numerics.Vector2 LeastRoom = new(1240, 1000);
 
+    /// <summary>The middle of a full screen (the shop, the wheel): it fits inside the least room.</summary>
+    public static readonly System.Numerics.Vector2 PageArea = new(1160, 920);
+
     /// <summary>Screens stack by these canvas orders: popups over screens, the splash over all.</summary>
     public const int ScreenOrder = 0;
     public const int PanelOrder = 10;
