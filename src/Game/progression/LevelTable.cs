@@ -26,7 +26,7 @@ static class LevelTable
             humanNum = humans,
             ghostNum = 1 + step / 4,
             humanTime = 22 + step,
-            ghostTime = 3.5f * humans + Math.Max(0, 8 - step / 2),
+            ghostTime = MathF.Round(3.25f * humans + MathF.Max(0f, 6.5f - step / 3f), MidpointRounding.AwayFromZero),
             humanRadius = 10,
             ghostRadius = 10,
             ghostAngle = 60,
