@@ -17,7 +17,8 @@ static class LevelTable
     /// <summary>The built-in entry of a level: more of both sides and longer matches as the levels go on.</summary>
     public static LevelData BuiltInLevel(int level)
     {
-        // Short matches: a human lasts out the clock about as often as a ghost catches everyone in time.
+        // Short matches: a human lasts out the clock about as often as a ghost catches everyone in time;
+        // the first levels give a ghost extra seconds while it has few helpers.
         int step = level - 1;
         int humans = 6 + step / 3;
         return new LevelData
@@ -26,7 +27,7 @@ static class LevelTable
             humanNum = humans,
             ghostNum = 1 + step / 4,
             humanTime = 22 + step,
-            ghostTime = MathF.Round(3.25f * humans + MathF.Max(0f, 6.5f - step / 3f), MidpointRounding.AwayFromZero),
+            ghostTime = 3 * humans + Math.Max(0, 16 - step),
             humanRadius = 10,
             ghostRadius = 10,
             ghostAngle = 60,
