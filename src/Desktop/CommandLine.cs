@@ -14,6 +14,8 @@ public sealed record Options
     public int? Matches { get; init; }
     /// <summary>The side the bot asks for; alternating (Human first) unless given.</summary>
     public AutoplaySide Side { get; init; }
+    /// <summary>The level the bot's new player starts on, past the tutorials; null starts in the first tutorial.</summary>
+    public int? StartLevel { get; init; }
     public bool Gallery { get; init; }
     public bool Showcase { get; init; }
     public bool LogToConsole { get; init; }
@@ -53,6 +55,7 @@ public static class CommandLine
                              autoplay: matches N, wins W, losses L, errors E (exit 0 when E is 0)
           --matches N        matches the bot plays before it quits (default 1)
           --side SIDE        the side the bot picks: Human, Ghost or Random (default: Human and Ghost in turn)
+          --level N          the bot's player starts on level N, the tutorials passed (default: the first tutorial)
           --gallery          show the art gallery instead of the game
           --showcase         show the host's own test scene instead of the game
           --log              also print the debug log to the console
@@ -82,6 +85,9 @@ public static class CommandLine
                 case "--side":
                     if (!AutoplaySides.TryParse(Value(), out var side) || side == AutoplaySide.Alternate) return Fail("--side needs Human, Ghost or Random");
                     o = o with { Side = side }; break;
+                case "--level":
+                    if (!TryCount(Value(), 1, out int level)) return Fail("--level needs a whole level number, 1 or more");
+                    o = o with { StartLevel = level }; break;
                 case "--gallery": o = o with { Gallery = true }; break;
                 case "--showcase": o = o with { Showcase = true }; break;
                 case "--log": o = o with { LogToConsole = true }; break;
@@ -120,7 +126,7 @@ public static class CommandLine
             }
         }
         if (o.Gallery && o.Showcase) return Fail("--gallery and --showcase cannot be used together");
-        if (!o.Autoplay && (o.Matches != null || o.Side != AutoplaySide.Alternate)) return Fail("--matches and --side only go with --autoplay");
+        if (!o.Autoplay && (o.Matches != null || o.Side != AutoplaySide.Alternate || o.StartLevel != null)) return Fail("--matches, --side and --level only go with --autoplay");
         if (o.Autoplay && o.Startup != StartupKind.Game) return Fail("--autoplay plays the game: it cannot be used with --gallery or --showcase");
         return new ParseResult(o, null);
     }

@@ -17,7 +17,7 @@ sealed class GameSession : IDisposable
     public GameSession(Options options, DataFolder dataFolder, IPlatform platform, IFontMetrics fonts, float? fixedStep, IAudioDevice audio = null)
     {
         // A bot plays as a new player in memory: the player's own progress is never touched, and a seed repeats a run.
-        ISettingsStore settings = options.Autoplay ? new MemorySettingsStore() : new SqliteSettingsStore(dataFolder.SettingsPath);
+        ISettingsStore settings = options.Autoplay ? BotPlayer(options.StartLevel) : new SqliteSettingsStore(dataFolder.SettingsPath);
         Engine = new Engine(new EngineOptions { FixedStep = fixedStep, Seed = options.Seed, Settings = settings, Platform = platform });
         Input = Engine.GetSystem<InputState>();
         if (audio != null) Engine.GetSystem<AudioSystem>().UseDevice(audio);
@@ -28,6 +28,18 @@ sealed class GameSession : IDisposable
         GameBoot.Start(Engine, Startup, launch, fonts);
         // After the start, which puts the game's statics back to their start values.
         GhostAISensor3th.showSensors = options.DebugSensors;
+    }
+
+    /// <summary>The bot's new player, in memory; with a start level it has passed the tutorials and stands on that level.</summary>
+    static ISettingsStore BotPlayer(int? startLevel)
+    {
+        var store = new MemorySettingsStore();
+        if (startLevel is int level)
+        {
+            store.SetInt(PlayerPrefsKeys.IsPassedTutorialKey, 1);
+            store.SetInt(PlayerPrefsKeys.CurLevelKey, level);
+        }
+        return store;
     }
 
     /// <summary>The bot playing this run, or null when a person plays.</summary>

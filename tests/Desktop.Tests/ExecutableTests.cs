@@ -38,6 +38,15 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void An_autoplay_run_given_a_level_starts_its_new_player_there_past_the_tutorials()
+    {
+        var data = TempDir();
+        var r = GameProcess.Run(new[] { "--headless", "--autoplay", "--matches", "1", "--level", "4", "--side", "Ghost", "--data-dir", data, "--seed", "3" });
+        Assert.True(r.ExitCode == ExitCodes.Ok, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
+        Assert.Contains("autoplay: match 1 starts on Level 4 as Ghost", File.ReadAllText(Path.Combine(data, "haunt-hunt.log")));
+    }
+
+    [Fact]
     public void A_second_run_on_a_data_folder_in_use_says_so_and_exits_3_touching_nothing()
     {
         var data = TempDir();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using OrvikExtension.GUI;
 using Spook;
@@ -101,7 +102,10 @@ public sealed class Autoplayer : IDisposable
             bool won = PlayerBrain3th.ins?.isAlive ?? false;
             Tally.Finished(won);
             recoveriesInRow = 0;
-            Log.Info($"autoplay: match {Tally.Matches} {(won ? "won" : "lost")}");
+            // How long it lasted and who was left tell how one-sided the level is.
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "autoplay: match {0} {1} with {2:0.0} s of {3:0} left, humans {4}, ghosts {5}",
+                Tally.Matches, won ? "won" : "lost", MathF.Max(0f, match.timeLeft), match.timeLimit,
+                HR3th.ins?.GetQuantityOfObjects(Teams.Human) ?? 0, HR3th.ins?.GetQuantityOfObjects(Teams.Ghost) ?? 0));
             Enter(Stage.Ending, tuning.EndFrames);
             return;
         }

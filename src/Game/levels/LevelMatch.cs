@@ -4,7 +4,7 @@ using Spook;
 
 /// <summary>
 /// Puts the match into a built level scene: the match controller with the level's four cameras, the
-/// team registry, the spawners of characters and pickups on the level's marks, an object pool when the
+/// team registry, the spawners of characters and pickups on the level's marks (a tutorial's own cast on them), an object pool when the
 /// run has none (and a progress store for a level loaded on its own), and the player's body at the player start.
 /// </summary>
 public static class LevelMatch
@@ -20,7 +20,7 @@ public static class LevelMatch
         if (!Component.IsLive(DynamicData3th.ins)) new SceneObject("DynamicData3th").AddComponent<DynamicData3th>();
         if (!Component.IsLive(PoolObjects.Ins)) new SceneObject("PoolObjects", root).AddComponent<PoolObjects>();
 
-        Configured<HR3th>("HR", root, _ => { });
+        var registry = Configured<HR3th>("HR", root, _ => { });
         var controller = Configured<GameController3th>("GameController", root, gc =>
         {
             gc.isTutorial = level.IsTutorial;
@@ -33,13 +33,14 @@ public static class LevelMatch
             gc.winSound = Sounds.Get("Win");
             gc.loseSound = Sounds.Get("Lose");
         });
-        Configured<SpawnNPC3th>("SpawnNPC", root, s =>
+        var spawner = Configured<SpawnNPC3th>("SpawnNPC", root, s =>
         {
             s.ghostPosParent = level.GhostPositions;
             s.humanPosParent = level.HumanPositions;
             s.ghostTemplates = NpcTemplates.Ghosts();
             s.humanTemplate = NpcTemplates.Human();
         });
+        if (level.IsTutorial) TutorialCast.Place(level, registry, spawner.ghostTemplates, spawner.humanTemplate);
         Configured<SpawnItem3th>("SpawnItem", root, s =>
         {
             s.coinPosParent = level.CoinPositions;

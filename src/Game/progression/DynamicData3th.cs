@@ -25,15 +25,15 @@ public partial class DynamicData3th : Component
     public int defaultCoin = 0;
     /// <summary>Raised with the new spin count whenever it is set.</summary>
     public Action<int> OnSpinCountChange;
-    public float originalGhostMoveSpeed = 7f;
-    public float originalHumanMoveSpeed = 5f;
+    public float originalGhostMoveSpeed = 3.5f;
+    public float originalHumanMoveSpeed = 6f;
     public float originalPlayerDeltaTimeAttack = 0.5f;
     public float ghostMoveSpeed;
     public float humanMoveSpeed;
     public float playerDeltaTimeAttack;
-    public int ghostHealth = 3;
+    public int ghostHealth = 2;
     public float ghostStunTimeWhenStartGame = 5f;
-    public float ghostAttackRange = 2f;
+    public float ghostAttackRange = 1f;
     public float meleeExpireTime = 100f;
     public float rangedExpireTime = 100f;
     public float invisibleItemDuration = 5f;

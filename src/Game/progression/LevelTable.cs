@@ -17,15 +17,17 @@ static class LevelTable
     /// <summary>The built-in entry of a level: more of both sides and longer matches as the levels go on.</summary>
     public static LevelData BuiltInLevel(int level)
     {
+        // Short matches: a human lasts out the clock about as often as a ghost catches everyone in time;
+        // the first levels give a ghost extra seconds while it has few helpers.
         int step = level - 1;
-        int humans = 3 + step / 3;
+        int humans = 6 + step / 3;
         return new LevelData
         {
             name = "Level " + level,
             humanNum = humans,
-            ghostNum = 2 + step / 4,
-            humanTime = 45 + 2 * step,
-            ghostTime = 40 + 8 * humans - step,
+            ghostNum = 1 + step / 4,
+            humanTime = 22 + step,
+            ghostTime = 3 * humans + Math.Max(0, 16 - step),
             humanRadius = 10,
             ghostRadius = 10,
             ghostAngle = 60,

@@ -70,16 +70,44 @@ public class SpawnTests : MatchTest
     }
 
     [Theory]
-    [InlineData("Tutorial 1")]
-    [InlineData("Tutorial 2")]
-    public void The_tutorials_spawn_nobody(string scene)
+    [InlineData("Tutorial 1", true)]
+    [InlineData("Tutorial 2", false)]
+    public void A_tutorial_holds_its_own_cast_on_its_marks_at_tutorial_speeds_and_spawns_nobody_more(string scene, bool human)
     {
         Run(ghosts: 3, humans: 3);
-        LoadLevel(scene);
+        var level = LoadLevel(scene);
         Assert.True(Controller.isTutorial);
-        StartMatch(human: scene == "Tutorial 1");
-        Assert.Empty(Roots(Engine, "__ghost "));
-        Assert.Empty(Roots(Engine, "human "));
+        var ghostMarks = level.GhostPositions.Children.Select(c => c.Position).ToList();
+        var humanMarks = level.HumanPositions.Children.Select(c => c.Position).ToList();
+        Assert.NotEmpty(ghostMarks);
+        Assert.NotEmpty(humanMarks);
+        // Listed from the start, before anyone picks a side.
+        Assert.Equal(ghostMarks.Count, Registry.GetQuantityOfObjects(Teams.Ghost));
+        Assert.Equal(humanMarks.Count, Registry.GetQuantityOfObjects(Teams.Human));
+
+        StartMatch(human);
+        var ghosts = Roots(Engine, "__ghost ");
+        var humans = Roots(Engine, "human ");
+        Assert.Equal(ghostMarks.Count, ghosts.Count);
+        Assert.Equal(humanMarks.Count, humans.Count);
+        Assert.All(ghostMarks, m => Assert.Single(ghosts, g => Vector3.Distance(g.Transform.Position, m) < 0.2f));
+        Assert.All(humanMarks, m => Assert.Single(humans, h => Vector3.Distance(h.Transform.Position, m) < 0.2f));
+        Assert.All(ghosts, g => Assert.Equal(GhostAIMovement3th.TutorialSpeed, g.GetComponent<NavMeshAgent>().Speed));
+        Assert.All(humans, h => Assert.Equal(HumanAIMovement3th.TutorialSpeed, h.GetComponent<NavMeshAgent>().Speed));
+        Assert.Equal(2f, GhostAIMovement3th.TutorialSpeed);
+        Assert.Equal(1f, HumanAIMovement3th.TutorialSpeed);
+        Assert.Equal(ghosts.Count + (human ? 0 : 1), Registry.GetQuantityOfObjects(Teams.Ghost));
+        Assert.Equal(humans.Count + (human ? 1 : 0), Registry.GetQuantityOfObjects(Teams.Human));
+    }
+
+    [Fact]
+    public void A_tutorial_map_without_character_marks_says_so()
+    {
+        Run(ghosts: 1, humans: 1);
+        LoadMap("Tutorial 2", Room("P...."));
+        Assert.Equal(0, Registry.GetQuantityOfObjects(Teams.Ghost));
+        Assert.Equal(0, Registry.GetQuantityOfObjects(Teams.Human));
+        Assert.Contains("SpawnNPC3th: Tutorial 2 has no character marks: the tutorial is played alone", log.Errors);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public class ProgressStoreTests : GameTest
         Assert.False(data.IsPassedTutorial());
         Assert.Equal((0, 0), (data.moveSpeedLevel, data.attackSpeedLevel));
         Assert.Equal((100, 100), (data.moveSpeedCost, data.attackSpeedCost));
-        Assert.Equal((7f, 5f, 0.5f), (data.GetGhostMoveSpeed(), data.GetHumanMoveSpeed(), data.GetPlayerDeltaTimeAttack()));
+        Assert.Equal((3.5f, 6f, 0.5f), (data.GetGhostMoveSpeed(), data.GetHumanMoveSpeed(), data.GetPlayerDeltaTimeAttack()));
         Assert.True(data.CanVibrate);
         Assert.Equal(0, data.SpinCount);
         Assert.True(data.TimeSpinLeft <= 0);
@@ -36,8 +36,8 @@ public class ProgressStoreTests : GameTest
         var data = NewStore();
         Assert.True(data.IsPassedTutorial());
         Assert.Equal(13, data.curLevel);
-        Assert.Equal(11.2f, data.GetGhostMoveSpeed(), 4);
-        Assert.Equal(8f, data.GetHumanMoveSpeed(), 4);
+        Assert.Equal(5.6f, data.GetGhostMoveSpeed(), 4);
+        Assert.Equal(9.6f, data.GetHumanMoveSpeed(), 4);
         Assert.Equal(0.25f, data.GetPlayerDeltaTimeAttack(), 4);
         Assert.Equal((3100, 3100), (data.moveSpeedCost, data.attackSpeedCost));
         Assert.Same(data.levels[12], data.GetCurrentLevelData());
@@ -81,7 +81,7 @@ public class ProgressStoreTests : GameTest
         Assert.Equal(100 * levelAfter + 100, move ? data.moveSpeedCost : data.attackSpeedCost);
         Assert.Equal(raised ? 100 * levelAfter + 100 : -1, costShown);
         float expectedSpeedUp = 1f + 0.02f * (move ? levelAfter : 0);
-        Assert.Equal(5f * expectedSpeedUp, data.GetHumanMoveSpeed(), 4);
+        Assert.Equal(6f * expectedSpeedUp, data.GetHumanMoveSpeed(), 4);
         Assert.Equal(0.5f * (1f - (move ? 0 : levelAfter) / 60f), data.GetPlayerDeltaTimeAttack(), 4);
         Assert.Equal(move && !free && raised, log.Contains("Coin: " + coinsAfter));
     }

@@ -55,7 +55,7 @@ public class ProgressTuningTests : GameTest
         Assert.Single(log.Errors);
         Assert.StartsWith("progress.json is damaged", log.Errors.Single());
         Assert.Equal(0, data.Coin);
-        Assert.Equal(5f, data.originalHumanMoveSpeed);
+        Assert.Equal(6f, data.originalHumanMoveSpeed);
         Assert.Equal(24, data.levels.Length);
     }
 

@@ -17,11 +17,13 @@ public class EndOfMatchRunTests : IDisposable
     public void Dispose() => run.Dispose();
 
     /// <summary>From home into the match as a human, as the team choice and the role reveal do it.</summary>
-    void PlayAsHuman()
+    void PlayAsHuman() => Play(human: true);
+
+    void Play(bool human)
     {
         Host.Step();
         Screen<HomeGUI3th>(GUINames3th.Home).Close(null);
-        PlayerBrain3th.ins.BecomeHuman();
+        if (human) PlayerBrain3th.ins.BecomeHuman(); else PlayerBrain3th.ins.BecomeGhost();
         GameController3th.ins.SwitchToCamera(CameraType.Fps);
         SpawnNPC3th.ins.StartSpawnNPC();
         GameController3th.ins.isStart = true;
@@ -165,5 +167,28 @@ public class EndOfMatchRunTests : IDisposable
         run.Start();
         Assert.Equal("Level 1", Host.Scenes.ActiveName);
         Assert.Equal(100, Data.Coin);
+    }
+
+    [Fact]
+    public void The_second_tutorial_is_won_by_catching_its_last_human()
+    {
+        run.Start();
+        Data.curLevel = 2;
+        Host.Scenes.Load("Tutorial 2");
+        Host.Step(2);
+        Play(human: false);
+        var humans = Host.Engine.Scenes.AllRoots().Select(o => o.GetComponent<HumanAIBrain3th>()).Where(b => b != null).ToList();
+        Assert.True(humans.Count >= 2, "the tutorial has its humans to catch");
+        Assert.Equal(humans.Count, HR3th.ins.GetQuantityOfObjects(Teams.Human));
+
+        foreach (var h in humans.SkipLast(1)) h.Die();
+        Host.StepSeconds(0.5f);
+        Assert.False(IsOpen(GUINames3th.Win));
+        Assert.Equal(1, HR3th.ins.GetQuantityOfObjects(Teams.Human));
+
+        humans[^1].Die();
+        StepToWin();
+        CollectTo("Level 1");
+        Assert.True(Data.IsPassedTutorial());
     }
 }
