@@ -24,13 +24,14 @@ public sealed partial class LocalAdOverlay
 
     void BuildBanner()
     {
-        // The strip spans the bottom edge; the ad itself sits at its centre.
+        // The strip frames the ad at the bottom centre and no wider, so the corners stay free for the
+        // screens' own controls (the HUD's joystick and punch buttons sit there).
         var strip = new SceneObject("BannerStrip", Transform);
         var rect = strip.AddComponent<RectTransform>();
-        rect.AnchorMin = new Vector2(0, 1);
-        rect.AnchorMax = new Vector2(1, 1);
+        rect.AnchorMin = new Vector2(0.5f, 1);
+        rect.AnchorMax = new Vector2(0.5f, 1);
         rect.Pivot = new Vector2(0.5f, 1);
-        rect.SizeDelta = new Vector2(0, BannerSize.Y);
+        rect.SizeDelta = new Vector2(BannerSize.X + 40, BannerSize.Y);
         bannerStrip = strip.AddComponent<Image>();
         bannerStrip.RaycastTarget = false;
         bannerAd = UiKit.Button(strip.Transform, "BannerAd", "ButtonBlue", Anchor.Center, BannerSize, default, "Ad", "Haunt Hunt: new skins every week!", 30f);
