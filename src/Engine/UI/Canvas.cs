@@ -20,9 +20,24 @@ public sealed class Canvas : Component
     public int SortOrder;
     /// <summary>The camera the screen is shown with; the game hands it over on scene changes.</summary>
     public Camera RenderCamera;
+    /// <summary>
+    /// Lays out above <see cref="UiSystem.BottomReserve"/> (a strip something else, such as an ad
+    /// banner, holds at the bottom edge); the canvas that draws that strip itself turns this off.
+    /// </summary>
+    public bool KeepClearOfBottomReserve = true;
 
-    /// <summary>The window size the canvas is fitted to, from the frame's input.</summary>
-    public Vector2 ScreenSize => Engine?.GetSystem<InputState>().ScreenSize ?? ReferenceResolution;
+    /// <summary>The window area the canvas is fitted to, from the frame's input: the whole window less the bottom reserve it keeps clear of.</summary>
+    public Vector2 ScreenSize
+    {
+        get
+        {
+            if (Engine == null) return ReferenceResolution;
+            var screen = Engine.GetSystem<InputState>().ScreenSize;
+            float reserve = KeepClearOfBottomReserve ? Engine.GetSystem<UiSystem>().BottomReserve : 0f;
+            if (reserve > 0f) screen.Y = MathF.Max(1f, screen.Y - reserve);
+            return screen;
+        }
+    }
 
     /// <summary>Window pixels per canvas unit.</summary>
     public float Scale

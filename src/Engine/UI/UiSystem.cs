@@ -23,6 +23,9 @@ public sealed class UiSystem : EngineSystem
 
     public override FramePhase Phase => FramePhase.Input;
 
+    /// <summary>Window pixels at the bottom edge that canvases keep clear of (0: none), for a strip such as an ad banner.</summary>
+    public float BottomReserve { get; set; }
+
     /// <summary>Measures text for wrapping; the desktop host sets the real font's metrics.</summary>
     public IFontMetrics FontMetrics { get; set; } = new EstimatedFontMetrics();
 

@@ -83,6 +83,29 @@ public class HouseAdsHomeTests : ScreenTest
         }
     }
 
+    [Theory]
+    [InlineData(GUINames3th.Home)]
+    [InlineData(GUINames3th.Win)]
+    [InlineData(GUINames3th.Lose)]
+    [InlineData(GUINames3th.Shop)]
+    public void Screens_lay_out_above_the_banner_and_take_their_room_back_when_it_goes(string screenName)
+    {
+        var home = Home(coins: 10);
+        Engine.GetSystem<Spook.InputState>().ScreenSize = new System.Numerics.Vector2(1280, 720);
+        if (screenName != GUINames3th.Home) { home.Close(null); Gui.ShowGUI(screenName); }
+        host.StepSeconds(2.1f); // popped in, the end screens' last buttons grown in
+        var screen = Gui.GetGUI(screenName);
+        float bannerTop = Overlay.bannerStrip.GetComponent<Spook.RectTransform>().ScreenRect.Y;
+        var buttons = screen.Object.GetComponentsInChildren<Spook.Button>().Where(b => b.IsActiveAndEnabled).ToList();
+        Assert.NotEmpty(buttons);
+        Assert.All(buttons, b => Assert.True(b.GetComponent<Spook.RectTransform>().ScreenRect.Max.Y <= bannerTop + 0.5f, $"{b.Name} reaches under the banner"));
+
+        float withBanner = screen.mainCanvas.Size.Y;
+        AdManager.Ins.HideBanner();
+        host.Step();
+        Assert.True(screen.mainCanvas.Size.Y > withBanner, "the strip is given back once the banner goes");
+    }
+
     [Fact]
     public void The_overlay_draws_over_every_screen()
     {

@@ -67,7 +67,9 @@ public sealed partial class LocalAdOverlay : Component
         var root = new SceneObject(ObjectName);
         root.SetActive(false);
         root.SurviveSceneLoads();
-        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        canvas.KeepClearOfBottomReserve = false; // it draws the banner in that strip
         root.AddComponent<RectTransform>().Stretch();
         var overlay = root.AddComponent<LocalAdOverlay>();
         overlay.Build();
@@ -82,6 +84,7 @@ public sealed partial class LocalAdOverlay : Component
 
     protected override void OnFrame()
     {
+        ReserveBannerStrip();
         double now = Now;
         // Taken out first: an answer may ask for the next one, which waits for a later frame.
         due.Clear();
@@ -104,9 +107,23 @@ public sealed partial class LocalAdOverlay : Component
         bannerClicked = clicked;
         bannerStrip.Color = background;
         bannerStrip.Object.SetActive(true);
+        ReserveBannerStrip();
     }
 
-    public void HideBanner() => bannerStrip.Object.SetActive(false);
+    public void HideBanner()
+    {
+        bannerStrip.Object.SetActive(false);
+        ReserveBannerStrip();
+    }
+
+    /// <summary>The screens lay out above the banner while it shows (the window's size may change, so every frame).</summary>
+    void ReserveBannerStrip()
+    {
+        var ui = Engine?.GetSystem<UiSystem>();
+        var canvas = Object.GetComponent<Canvas>();
+        if (ui == null || canvas == null) return;
+        ui.BottomReserve = IsBannerShown ? BannerSize.Y * canvas.Scale : 0f;
+    }
 
     void OnBannerClick() => bannerClicked?.Invoke();
 
@@ -210,5 +227,7 @@ public sealed partial class LocalAdOverlay : Component
     protected override void OnDestroyed()
     {
         if (current != null) Unfreeze();
+        var ui = Engine?.GetSystem<UiSystem>();
+        if (ui != null) ui.BottomReserve = 0f;
     }
 }
