@@ -26,8 +26,8 @@ public class GameWindowTests : IClassFixture<XvfbDisplay>
         int colours = image.DistinctColours();
         Assert.True(colours > 2000, $"only {colours} distinct colours: the level is not drawn under the menu");
 
-        // The big green play button sits at the bottom centre of the home screen.
-        var play = image.Pixel(image.Width / 2 - 60, image.Height - 100);
+        // The big green play button sits at the bottom centre of the home screen, above the banner.
+        var play = image.Pixel(image.Width / 2 - 60, image.Height - 160);
         Assert.True(play.G > 150 && play.G > play.R + 40 && play.G > play.B + 40, $"play button pixel {play}");
         Assert.Contains("Key haunt_hunt_ads: {", log);
     }

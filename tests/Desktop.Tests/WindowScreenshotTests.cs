@@ -106,8 +106,8 @@ public class WindowScreenshotTests : IClassFixture<XvfbDisplay>
         var image = Shoot(240, null, out var data, "--size", "540x720", "--remote-config", remote);
         Assert.Equal((540, 720), (image.Width, image.Height));
         AssertColourful(image);
-        // PLAY stands above the upgrade cards: its green in the middle, over the cards' row.
-        var play = image.Pixel(360, 565);
+        // PLAY stands above the upgrade cards (all of it above the banner): its green in the middle, over the cards' row.
+        var play = image.Pixel(350, 525);
         Assert.True(play.G > 150 && play.G > play.R + 40, $"play button pixel {play}");
         Assert.Contains("Open gui: HomeGUI", File.ReadAllText(Path.Combine(data, "haunt-hunt.log")));
     }
