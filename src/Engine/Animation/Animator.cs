@@ -250,8 +250,9 @@ public sealed class Animator : Component
     void Take(AnimatorTransition t)
     {
         // The triggers it tested are used up by it, so a second transition wanting them does not fire.
-        foreach (var c in t.Conditions)
-            if (parameterIndex.TryGetValue(c.Parameter, out int i) && built.Parameters[i].Kind == AnimatorParameterKind.Trigger)
+        var conditions = t.Conditions;
+        for (int k = 0; k < conditions.Count; k++)
+            if (conditions[k] is var c && parameterIndex.TryGetValue(c.Parameter, out int i) && built.Parameters[i].Kind == AnimatorParameterKind.Trigger)
                 values[i] = 0;
         if (t.Duration > 0f)
         {

@@ -47,8 +47,9 @@ public sealed class InputState : EngineService
     public void BeginFrame(Vector2 pointer, float wheel = 0f)
     {
         Array.Copy(buttons, buttonsBefore, buttons.Length);
+        // Key by key: a set union of the held keys allocates a frame while any is held.
         keysBefore.Clear();
-        keysBefore.UnionWith(keys);
+        foreach (var k in keys) keysBefore.Add(k);
         PointerDelta = pointer - PointerPosition;
         PointerPosition = pointer;
         Wheel = wheel;

@@ -23,7 +23,15 @@ public class HudStatus : Component
     [NonSerialized] int speedShown = -1, invisibleShown = -1;
 
     /// <summary>"3s" for 2.1 s left: a chip counts whole seconds up, so it never reads 0 while it shows.</summary>
-    public static string SecondsText(float left) => WholeSeconds(left).ToString(CultureInfo.InvariantCulture) + "s";
+    public static string SecondsText(float left)
+    {
+        int seconds = WholeSeconds(left);
+        if (seconds >= secondsTexts.Length) return seconds.ToString(CultureInfo.InvariantCulture) + "s";
+        return secondsTexts[seconds] ??= seconds.ToString(CultureInfo.InvariantCulture) + "s";
+    }
+
+    // The chips read every frame while a state lasts; each text of the usual counts is built once.
+    static readonly string[] secondsTexts = new string[1000];
 
     static int WholeSeconds(float left) => float.IsFinite(left) ? Math.Max(1, (int)MathF.Ceiling(MathF.Min(left, 1e6f))) : 1;
 
