@@ -73,6 +73,8 @@ public class CrowdedMatchBenchmarks
     {
         Log.Enabled = false;
         var settings = new MemorySettingsStore();
+        // A player who bought no-ads: no app-open card freezes the clock while the match is measured.
+        settings.SetInt(StaticClass.REMOVE_ADS, 1);
         host = new HeadlessHost(seed: 7, settings: settings);
         host.Boot(new HauntHuntGame());
         // The levels are known once the game is plugged in; the progress is read on the first step.
@@ -101,7 +103,8 @@ public class CrowdedMatchBenchmarks
         if (gui.templateGuis.Any(g => g.Object.Name == GUINames3th.GamePlay)) gui.ShowGUI(GUINames3th.GamePlay);
         input = host.Engine.GetSystem<InputState>();
         // Past the opening countdown, with every character spawned and moving.
-        host.StepUntil(() => match.countDownTimeLeft <= 0f, 1200);
+        if (!host.StepUntil(() => match.countDownTimeLeft <= 0f, 1200))
+            throw new InvalidOperationException("the opening countdown never ran out: the match is not being played");
         host.Step(120);
     }
 
