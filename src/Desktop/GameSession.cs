@@ -48,14 +48,17 @@ sealed class GameSession : IDisposable
     /// <summary>The run should go on: the game did not ask to quit and the bot, if any, has not finished.</summary>
     public bool Running => !Engine.QuitRequested && (Autoplay == null || !Autoplay.Finished);
 
-    /// <summary>Ends a bot's run: its one line on the console and in the log, and the exit code it earns.</summary>
+    /// <summary>Ends a bot's run: its line and its memory line on the console and in the log, and the exit code it earns.</summary>
     public int EndAutoplay(int frames)
     {
         if (Autoplay == null) return ExitCodes.Ok;
         if (!Autoplay.Finished) Log.Error($"autoplay: the run was stopped after {frames} frames, with {Autoplay.Tally.Matches} of {Autoplay.MatchesWanted} matches played");
+        Autoplay.Memory.Ended(Autoplay.Tally.Matches);
         string line = Autoplay.ResultLine;
         Console.WriteLine(line);
         if (!Autoplay.Finished) Log.Info(line);
+        Console.WriteLine(Autoplay.Memory.Line);
+        Log.Info(Autoplay.Memory.Line);
         return Autoplay.Tally.Errors == 0 ? ExitCodes.Ok : ExitCodes.AutoplayErrors;
     }
 

@@ -134,4 +134,35 @@ public class AutoplayerTests : ScreenTest
         Assert.True(ScreenPresses.IsOpen(GUINames3th.Home));
         Assert.NotSame(match, GameController3th.ins);
     }
+
+    [Fact]
+    public void Back_on_home_the_bot_holds_nothing_of_the_last_match_s_level_so_a_long_run_does_not_keep_old_levels_alive()
+    {
+        AllowErrorLines("autoplay: stuck: the match did not end");
+        Settings.SetInt(PlayerPrefsKeys.IsPassedTutorialKey, 1);
+        Settings.SetInt(PlayerPrefsKeys.CurLevelKey, 3);
+        host.Boot(new HauntHuntGame());
+        using var bot = new Autoplayer(Engine, 1, AutoplaySide.Human, AutoplayTuning.Default with { MatchSlackFrames = 240 });
+        var lastLevel = PlayIntoAHeldMatch(bot);
+        // The level is loaded again, home opens and the run ends there.
+        for (int i = 0; i < 5000 && !bot.Finished; i++) bot.Step();
+        Assert.True(bot.Finished);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var kept = lastLevel.Where(w => w.TryGetTarget(out _)).Select(w => w.TryGetTarget(out var o) ? o.Name : "").ToList();
+        Assert.True(kept.Count == 0, "still held after the level was unloaded: " + string.Join(", ", kept.Take(10)));
+    }
+
+    /// <summary>Plays into the match and holds it still past its bound (the bot plays on meanwhile); the match's level, weakly.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    List<WeakReference<SceneObject>> PlayIntoAHeldMatch(Autoplayer bot)
+    {
+        for (int i = 0; i < 900 && !(GameController3th.ins?.isStart ?? false); i++) bot.Step();
+        for (int i = 0; i < 120; i++) bot.Step();
+        var level = Engine.Scenes.Active.Roots.Where(r => !r.SurvivesSceneLoads).Select(r => new WeakReference<SceneObject>(r)).ToList();
+        Engine.Time.TimeScale = 0f;
+        return level;
+    }
 }
