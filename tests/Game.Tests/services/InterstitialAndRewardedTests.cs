@@ -120,6 +120,20 @@ public class InterstitialAndRewardedTests : AdsTest
     }
 
     [Fact]
+    public void The_network_remembers_only_its_recent_load_requests_so_a_long_session_does_not_pile_them_up()
+    {
+        int asked = LocalAdNetwork.RequestsKept * 3;
+        for (int i = 0; i < asked; i++)
+        {
+            Network.LoadInterstitial("unit " + i);
+            host.Step();
+        }
+        Assert.Equal(LocalAdNetwork.RequestsKept, Network.LoadRequests.Count);
+        Assert.Equal("unit " + (asked - 1), Network.LoadRequests.Last().AdUnit);
+        Assert.Equal("unit " + (asked - LocalAdNetwork.RequestsKept), Network.LoadRequests.First().AdUnit);
+    }
+
+    [Fact]
     public void Retry_delays_double_up_to_64_seconds()
     {
         Assert.Equal(new float[] { 2, 4, 8, 16, 32, 64, 64, 64 }, Enumerable.Range(1, 8).Select(AdManager.RetryDelay));
