@@ -61,6 +61,15 @@ public sealed partial class LocalAdOverlay : Component
         _ => null,
     };
 
+    /// <summary>The card's close button while it can be pressed (the interstitial's after its countdown, the video's at any time); else null.</summary>
+    public Button CloseNow => current?.Slot switch
+    {
+        AdSlot.AppOpen => appOpenClose,
+        AdSlot.Interstitial => interstitialClose.Object.ActiveSelf ? interstitialClose : null,
+        AdSlot.Rewarded => rewardedClose,
+        _ => null,
+    };
+
     /// <summary>The overlay in the running engine, kept across scene loads.</summary>
     public static LocalAdOverlay Create()
     {
