@@ -54,7 +54,7 @@ public static class ScreenPresses
     }
 
     /// <summary>Whether a press at <paramref name="pixel"/> lands on <paramref name="target"/> (or a part of it).</summary>
-    public static bool IsOver(UiSystem ui, Vector2 pixel, SceneObject target)
+    static bool IsOver(UiSystem ui, Vector2 pixel, SceneObject target)
     {
         for (var hit = ui.Raycast(pixel); hit != null; hit = hit.Transform.Parent?.Owner)
             if (hit == target) return true;

@@ -119,11 +119,20 @@ public sealed class Monkey : IDisposable
         if (secondsOnScreen < tuning.StuckSeconds) return;
         Tally.StuckOn();
         var offered = MonkeyTargets.Buttons(engine.GetSystem<UiSystem>(), new List<Button>()).Select(b => b.Object.Name);
-        Log.Info($"monkey: stuck on {screen} for {tuning.StuckSeconds:0} s of game time; it could press: {string.Join(", ", offered)}");
+        Log.Info($"monkey: stuck on {screen} for {tuning.StuckSeconds:0} s of game time; it could press: {string.Join(", ", offered)}; {GameState()}");
         hands.LetGo();
         BotRecovery.BackToHome(engine);
         screen = null;
         secondsOnScreen = 0f;
+    }
+
+    /// <summary>What a stuck line says of the game beneath the screen, to find why it could not be left.</summary>
+    string GameState()
+    {
+        var match = GameController3th.ins;
+        string state = Component.IsLive(match) ? $"match started {match.isStart}, ended {match.isEnd}, {match.timeLeft:0.0} s left" : "no match";
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"scene {engine.Scenes.ActiveName}, time scale {Time.Scale}, paused {PauseGUI3th.isPaused}, {state}");
     }
 
     void Finish()

@@ -13,14 +13,18 @@ public sealed class MonkeyGestures
     readonly BotHands hands;
     readonly List<Button> buttons = new();
     readonly List<Component> draggables = new();
-    readonly int keyWeights;
+    readonly int keyWeights, matchKeyWeights;
 
     public MonkeyGestures(MonkeyTuning tuning, Random random, BotHands hands)
     {
         this.tuning = tuning;
         this.random = random;
         this.hands = hands;
-        foreach (var (_, weight) in tuning.Keys) keyWeights += weight;
+        foreach (var (key, weight) in tuning.Keys)
+        {
+            keyWeights += weight;
+            matchKeyWeights += key == Key.Escape ? tuning.MatchEscapeWeight : weight;
+        }
     }
 
     /// <summary>A frame of play: each hand may start something new.</summary>
@@ -76,15 +80,17 @@ public sealed class MonkeyGestures
     void Stroke(UiSystem ui, Vector2 start, Vector2 end, int frames, PointerButton? button)
     {
         // The final Quit would end the run: a press that would start on it is not made.
-        if (button == PointerButton.Left && MonkeyTargets.OnFinalQuit(ui, start)) return;
+        if (button == PointerButton.Left && MonkeyTargets.OnFinalQuit(start)) return;
         hands.Stroke(start, end, frames, button);
     }
 
     Key PickKey()
     {
-        int pick = random.Next(keyWeights);
+        // In a match being played Escape is rarer, or every match would end at the pause's Quit before its clock ran out.
+        bool playing = MatchControls.IsPlaying();
+        int pick = random.Next(playing ? matchKeyWeights : keyWeights);
         foreach (var (key, weight) in tuning.Keys)
-            if ((pick -= weight) < 0) return key;
+            if ((pick -= playing && key == Key.Escape ? tuning.MatchEscapeWeight : weight) < 0) return key;
         return Key.Escape;
     }
 

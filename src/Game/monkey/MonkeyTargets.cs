@@ -46,8 +46,12 @@ public static class MonkeyTargets
     /// <summary>The quit question's Quit while the question is open; null otherwise.</summary>
     public static Button FinalQuit() => (ScreenPresses.OpenScreen(GUINames3th.Quit) as QuitGUI3th)?.quitButton;
 
-    /// <summary>Whether a press at the pixel would land on the final Quit.</summary>
-    public static bool OnFinalQuit(UiSystem ui, Vector2 pixel) => FinalQuit() is { } quit && ScreenPresses.IsOver(ui, pixel, quit.Object);
+    /// <summary>
+    /// Whether a press at the pixel could land on the final Quit: anywhere in its rectangle, whatever
+    /// is hit there now, since a question opened in the last frame is hit only once the next has begun.
+    /// </summary>
+    public static bool OnFinalQuit(Vector2 pixel) => FinalQuit()?.GetComponent<RectTransform>()?.ScreenRect is { } r
+        && pixel.X >= r.X && pixel.X <= r.X + r.Width && pixel.Y >= r.Y && pixel.Y <= r.Y + r.Height;
 
     /// <summary>Whether Enter or Space now would press the final Quit (the menu focus is on it).</summary>
     public static bool FocusOnFinalQuit() => FinalQuit() is { } quit && MenuNavigator.Ins is { } nav && Component.IsLive(nav) && nav.Focused == quit;

@@ -38,6 +38,8 @@ public sealed record MonkeyTuning
         (Key.W, 3), (Key.A, 2), (Key.S, 2), (Key.D, 2),
         (Key.LeftShift, 1), (Key.F3, 1), (Key.P, 1), (Key.M, 1), (Key.Digit1, 1),
     };
+    /// <summary>Escape's weight while a match is being played (it pauses there).</summary>
+    public int MatchEscapeWeight { get; init; } = 1;
     /// <summary>Frames a key is held: a tap, or (for the walking keys) a walk.</summary>
     public (int Min, int Max) KeyFrames { get; init; } = (1, 8);
     public (int Min, int Max) WalkKeyFrames { get; init; } = (10, 150);
