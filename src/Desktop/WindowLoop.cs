@@ -90,7 +90,7 @@ static class WindowLoop
                 Rl.Raylib.BeginDrawing();
                 renderer.Draw(session.Engine, session.Ui);
                 frames++;
-                bool last = options.Frames != null && frames >= options.Frames;
+                bool last = (options.Frames != null && frames >= options.Frames) || (session.Monkey?.Finished ?? false);
                 if (last && options.ScreenshotPath != null) shotsLost |= !Screenshot.Save(options.ScreenshotPath);
                 if (session.Input.WentDown(Key.F12))
                 {
