@@ -41,9 +41,6 @@ public sealed class Monkey : IDisposable
     public bool Finished { get; private set; }
     /// <summary>The one line the run ends with.</summary>
     public string ResultLine => Tally.Line;
-    /// <summary>The screen on top as the monkey last saw it, and the game time it has stood there.</summary>
-    public string Screen => screen;
-    public float SecondsOnScreen => secondsOnScreen;
 
     InputState Input => engine.GetSystem<InputState>();
 
@@ -107,7 +104,7 @@ public sealed class Monkey : IDisposable
     void Watch()
     {
         string now = MonkeyTargets.ScreenOnTop(engine);
-        Tally.Saw(now);
+        Tally.Saw(now, engine.Time.UnscaledDelta);
         if (now != screen)
         {
             screen = now;
@@ -144,7 +141,7 @@ public sealed class Monkey : IDisposable
             awayFrames = 0;
             engine.SetApplicationPaused(false);
         }
-        Log.Info("monkey: screens seen: " + string.Join(", ", Tally.Screens));
+        Log.Info("monkey: screens seen: " + Tally.ScreenTimes);
         Log.Info(ResultLine);
     }
 

@@ -8,15 +8,19 @@ using Spook;
 public sealed class MonkeyTally : IDisposable
 {
     readonly ErrorLineCount errors = new();
-    readonly SortedSet<string> screens = new(StringComparer.Ordinal);
+    readonly SortedDictionary<string, double> screens = new(StringComparer.Ordinal);
 
     public int Frames { get; private set; }
     public int Errors => errors.Count;
     public int Stuck { get; private set; }
-    public IReadOnlyCollection<string> Screens => screens;
+    public IReadOnlyCollection<string> Screens => screens.Keys;
 
     public void Frame() => Frames++;
-    public void Saw(string screen) => screens.Add(screen);
+    /// <summary>The monkey stood on <paramref name="screen"/> for a frame of <paramref name="seconds"/>.</summary>
+    public void Saw(string screen, double seconds) => screens[screen] = screens.GetValueOrDefault(screen) + seconds;
+
+    /// <summary>Each screen seen with the seconds the monkey stood on it, for the log.</summary>
+    public string ScreenTimes => string.Join(", ", screens.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.Key} {s.Value:0} s")));
     public void StuckOn() => Stuck++;
 
     /// <summary>The run passed: no error line and no screen it could not leave.</summary>
