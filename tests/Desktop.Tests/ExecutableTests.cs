@@ -67,6 +67,27 @@ public class ExecutableTests
         Assert.Contains("autoplay: match 1 starts on Level 4 as Ghost", File.ReadAllText(Path.Combine(data, "haunt-hunt.log")));
     }
 
+    [Theory]
+    [InlineData("--seed", "5")]
+    [InlineData("--seed", "8", "--level", "4")]
+    public void A_short_monkey_run_passes_with_its_one_line_and_leaves_the_player_s_progress_alone(params string[] args)
+    {
+        var data = TempDir();
+        var r = GameProcess.Run(new[] { "--headless", "--monkey", "5000", "--data-dir", data }.Concat(args));
+        Assert.True(r.ExitCode == ExitCodes.Ok, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}\n{File.ReadAllText(Path.Combine(data, "haunt-hunt.log"))}");
+        Assert.Matches(@"^monkey: frames 5000, screens \d+, errors 0, stuck 0$", r.Stdout.Trim());
+        Assert.False(File.Exists(Path.Combine(data, DataFolder.SettingsFileName)));
+    }
+
+    [Fact]
+    public void A_monkey_run_with_an_error_line_in_its_log_counts_it_and_exits_5()
+    {
+        var data = TempDir();
+        var r = GameProcess.Run(new[] { "--headless", "--monkey", "100", "--seed", "1", "--data-dir", data, "--remote-config", Path.Combine(data, "missing.json") });
+        Assert.Equal(ExitCodes.MonkeyFaults, r.ExitCode);
+        Assert.Matches(@"^monkey: frames 100, screens \d+, errors 1, stuck 0$", r.Stdout.Trim());
+    }
+
     [Fact]
     public void A_second_run_on_a_data_folder_in_use_says_so_and_exits_3_touching_nothing()
     {

@@ -197,11 +197,7 @@ public sealed class Autoplayer : IDisposable
             return;
         }
         Log.Info("autoplay: loading the level again and going back to home");
-        Time.Scale = 1f;
-        engine.Scenes.Load(AppManager.StartScene(DynamicData3th.ins));
-        var gui = GUIController.Ins;
-        gui?.HideAllGUI();
-        gui?.ShowGUI(GUINames3th.Home);
+        BotRecovery.BackToHome(engine);
         Enter(Stage.Ending, tuning.EndFrames);
     }
 

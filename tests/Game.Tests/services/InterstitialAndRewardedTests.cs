@@ -195,9 +195,10 @@ public class InterstitialAndRewardedTests : AdsTest
                 break;
             case RewardCase.DisplayFailed:
                 host.Step(30);
-                Assert.Empty(answers);
+                // Nothing came up, so nothing will close: the caller hears "not watched", once.
+                Assert.Equal(new[] { false }, answers.Select(a => a.IsComplete));
                 Assert.Contains("Rewarded ad failed to display with error code: DisplayFailed", log.Texts);
-                // The pending callback is replaced by the next request, not called.
+                answers.Clear();
                 Network.Tuning = Quick();
                 host.StepUntilOrFail(() => ads.IsRewardVideoAvailable(), "a new video");
                 ads.ShowRewardedVideo(AdPlacements.Spin, ok => answers.Add((ok, -1)));
