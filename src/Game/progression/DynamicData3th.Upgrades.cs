@@ -6,10 +6,16 @@ public partial class DynamicData3th
     /// <summary>Buys one move-speed level, with coins or free (a watched ad); nothing happens at the top level or without enough coins.</summary>
     public void BuyMoveSpeed(bool isFree)
     {
-        if (!TryPay(moveSpeedLevel, moveSpeedCost, isFree)) return;
+        bool bought = false;
+        PlayerPrefsExtension.Together(() =>
+        {
+            if (!TryPay(moveSpeedLevel, moveSpeedCost, isFree)) return;
+            bought = true;
+            moveSpeedLevel++;
+            PlayerPrefsExtension.SetInt(PlayerPrefsKeys.MoveSpeedLevelKey, moveSpeedLevel);
+        });
+        if (!bought) return;
         if (!isFree) Log.Info("Coin: " + Coin);
-        moveSpeedLevel++;
-        PlayerPrefsExtension.SetInt(PlayerPrefsKeys.MoveSpeedLevelKey, moveSpeedLevel);
         DeriveMoveSpeed();
         HomeGUI3th.OnBuyMoveSpeed?.Invoke();
     }
@@ -17,9 +23,15 @@ public partial class DynamicData3th
     /// <summary>Buys one attack-speed level, as <see cref="BuyMoveSpeed"/>.</summary>
     public void BuyAttackSpeed(bool isFree)
     {
-        if (!TryPay(attackSpeedLevel, attackSpeedCost, isFree)) return;
-        attackSpeedLevel++;
-        PlayerPrefsExtension.SetInt(PlayerPrefsKeys.AttackSpeedLevelKey, attackSpeedLevel);
+        bool bought = false;
+        PlayerPrefsExtension.Together(() =>
+        {
+            if (!TryPay(attackSpeedLevel, attackSpeedCost, isFree)) return;
+            bought = true;
+            attackSpeedLevel++;
+            PlayerPrefsExtension.SetInt(PlayerPrefsKeys.AttackSpeedLevelKey, attackSpeedLevel);
+        });
+        if (!bought) return;
         DeriveAttackSpeed();
         HomeGUI3th.OnBuyAttackSpeed?.Invoke();
     }

@@ -247,4 +247,16 @@ public class ProgressStoreTests : GameTest
         Assert.Same(data, DynamicData3th.ins);
         Assert.False(data.IsDestroyed);
     }
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_upgrade_bought_with_coins_is_stored_with_its_price_in_one_change(bool move)
+    {
+        Settings.SetInt("Coin3th", 500);
+        var data = NewStore();
+        AssertStoredWhole(() => { if (move) data.BuyMoveSpeed(false); else data.BuyAttackSpeed(false); });
+        Assert.Equal(400, Settings.GetInt("Coin3th"));
+        Assert.Equal(1, Settings.GetInt(move ? "MoveSpeedLevel" : "AttackSpeedLevel"));
+    }
+
 }

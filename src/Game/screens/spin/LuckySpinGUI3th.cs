@@ -1,6 +1,7 @@
 using System.Globalization;
 using API.Ads;
 using OrvikExtension.GUI;
+using OrvikExtension.Common;
 using Spook;
 
 /// <summary>
@@ -115,9 +116,13 @@ public partial class LuckySpinGUI3th : BaseGUI
         if (Busy || Data == null) return;
         freeSpinButton?.Object.SetActive(false);
         timerGroup?.SetActive(true);
-        Data.TimeSpineFree = DynamicData3th.LocalNow();
         StartFreeSpinCountDown(DynamicData3th.FREE_REWARD_COUNT_DOWN_TIME);
-        SpinSingle();
+        // The free spin is used up in the same change that counts it.
+        PlayerPrefsExtension.Together(() =>
+        {
+            Data.TimeSpineFree = DynamicData3th.LocalNow();
+            SpinSingle();
+        });
     }
 
     public void OnClickWatchSpinButton()
