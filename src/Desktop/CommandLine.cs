@@ -16,6 +16,12 @@ public sealed record Options
     public AutoplaySide Side { get; init; }
     /// <summary>The level the bot's new player starts on, past the tutorials; null starts in the first tutorial.</summary>
     public int? StartLevel { get; init; }
+    /// <summary>The bot plays on the data folder's saved progress instead of a new player in memory.</summary>
+    public bool KeepProgress { get; init; }
+    /// <summary>The bot also runs errands at home (upgrades, shop, wheel, settings, prize boxes) between matches.</summary>
+    public bool Errands { get; init; }
+    /// <summary>Every change of the stored settings is printed on the console, before and after its commit.</summary>
+    public bool PrintStored { get; init; }
     public bool Gallery { get; init; }
     public bool Showcase { get; init; }
     public bool LogToConsole { get; init; }
@@ -56,6 +62,9 @@ public static class CommandLine
           --matches N        matches the bot plays before it quits (default 1)
           --side SIDE        the side the bot picks: Human, Ghost or Random (default: Human and Ghost in turn)
           --level N          the bot's player starts on level N, the tutorials passed (default: the first tutorial)
+          --keep-progress    the bot plays on the data folder's saved progress (and keeps what it wins there)
+          --errands          the bot also upgrades, shops, spins the wheel, changes settings and opens prize boxes
+          --print-stored     print every stored change, "storing: {...}" before and "stored: {...}" once kept
           --gallery          show the art gallery instead of the game
           --showcase         show the host's own test scene instead of the game
           --log              also print the debug log to the console
@@ -88,6 +97,9 @@ public static class CommandLine
                 case "--level":
                     if (!TryCount(Value(), 1, out int level)) return Fail("--level needs a whole level number, 1 or more");
                     o = o with { StartLevel = level }; break;
+                case "--keep-progress": o = o with { KeepProgress = true }; break;
+                case "--errands": o = o with { Errands = true }; break;
+                case "--print-stored": o = o with { PrintStored = true }; break;
                 case "--gallery": o = o with { Gallery = true }; break;
                 case "--showcase": o = o with { Showcase = true }; break;
                 case "--log": o = o with { LogToConsole = true }; break;
@@ -126,7 +138,9 @@ public static class CommandLine
             }
         }
         if (o.Gallery && o.Showcase) return Fail("--gallery and --showcase cannot be used together");
-        if (!o.Autoplay && (o.Matches != null || o.Side != AutoplaySide.Alternate || o.StartLevel != null)) return Fail("--matches, --side and --level only go with --autoplay");
+        if (!o.Autoplay && (o.Matches != null || o.Side != AutoplaySide.Alternate || o.StartLevel != null || o.KeepProgress || o.Errands))
+            return Fail("--matches, --side, --level, --keep-progress and --errands only go with --autoplay");
+        if (o.KeepProgress && o.StartLevel != null) return Fail("--level starts a new player: it cannot be used with --keep-progress");
         if (o.Autoplay && o.Startup != StartupKind.Game) return Fail("--autoplay plays the game: it cannot be used with --gallery or --showcase");
         return new ParseResult(o, null);
     }

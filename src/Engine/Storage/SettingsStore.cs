@@ -32,6 +32,9 @@ public abstract class SettingsStore : ISettingsStore
     public void SetFloat(string key, float value) => Write(key, StoredSetting.OfFloat(value));
     public void SetString(string key, string value) => Write(key, StoredSetting.OfString(value));
 
+    /// <summary>Every value the store holds now.</summary>
+    public IReadOnlyDictionary<string, StoredSetting> Values => values;
+
     public bool HasKey(string key) => key != null && values.ContainsKey(key);
 
     public void DeleteKey(string key)

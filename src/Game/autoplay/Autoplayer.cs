@@ -25,6 +25,7 @@ public sealed class Autoplayer : IDisposable
     readonly AutoplayTuning tuning;
     readonly BotHands hands = new();
     readonly MatchTactics tactics;
+    readonly HomeErrands errands;
     Stage stage = Stage.Menus;
     int stageStart, stageBound;
     int nextTapFrame;
@@ -32,14 +33,16 @@ public sealed class Autoplayer : IDisposable
     bool punchLeftNext = true;
     GameController3th match;
 
-    public Autoplayer(Engine engine, int matches = 1, AutoplaySide side = AutoplaySide.Alternate, AutoplayTuning tuning = null)
+    /// <param name="errands">Errands the bot runs at home before each match (see <see cref="HomeErrands"/>); none plays match after match.</param>
+    public Autoplayer(Engine engine, int matches = 1, AutoplaySide side = AutoplaySide.Alternate, AutoplayTuning tuning = null, HomeErrands errands = null)
     {
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
         matchesWanted = Math.Max(1, matches);
         this.side = side;
         this.tuning = tuning ?? AutoplayTuning.Default;
+        this.errands = errands;
         tactics = new MatchTactics(this.tuning);
-        Enter(Stage.Menus, this.tuning.MenuFrames);
+        EnterMenus();
         Log.Info($"autoplay: {matchesWanted} match{(matchesWanted == 1 ? "" : "es")}, side {side}");
     }
 
@@ -126,7 +129,7 @@ public sealed class Autoplayer : IDisposable
         if (home && fresh && !engine.Scenes.IsLoadPending)
         {
             if (Tally.Matches >= matchesWanted) { Finish(); return; }
-            Enter(Stage.Menus, tuning.MenuFrames);
+            EnterMenus();
             return;
         }
         if (TimedOut) { Stuck("the end of the match did not lead back to home", matchCounts: false); return; }
@@ -142,6 +145,7 @@ public sealed class Autoplayer : IDisposable
         var ad = engine.GetSystem<ServiceClients>().AdOverlay;
         if (ad != null && ad.IsCovering)
             return ad.CloseWhenDone is { } close && ScreenPresses.Pressable(ui, close, out var closeAt) && Tap(closeAt);
+        if (errands?.Next(ui) is Vector2 errand) return Tap(errand);
         if (teamCard != null && ScreenPresses.Find(ui, GUINames3th.SelectTeam, new[] { teamCard }, out var card)) return Tap(card);
         foreach (var (screen, buttons) in tuning.Presses)
             if (ScreenPresses.Find(ui, screen, buttons, out var at)) return Tap(at);
@@ -165,6 +169,9 @@ public sealed class Autoplayer : IDisposable
     }
 
     bool TimedOut => Frame - stageStart > stageBound;
+
+    /// <summary>The menus before a match, with the time its errands at home may take.</summary>
+    void EnterMenus() => Enter(Stage.Menus, tuning.MenuFrames + (errands?.NewVisit() ?? 0) * tuning.ErrandFrames);
 
     void Enter(Stage next, int bound)
     {
