@@ -67,6 +67,8 @@ public sealed class Autoplayer : IDisposable
     void Act()
     {
         hands.Rest();
+        // An ad runs on real time however fast the frames come: the frames it covers do not count toward a wait.
+        if (engine.GetSystem<ServiceClients>().AdOverlay is { IsCovering: true }) stageStart++;
         switch (stage)
         {
             case Stage.Menus: InMenus(); break;
