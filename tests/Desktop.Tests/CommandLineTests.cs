@@ -40,6 +40,17 @@ public class CommandLineTests
         Assert.Equal(side, r.Options.Side);
     }
 
+    [Theory]
+    [InlineData(false, false, false, "--autoplay")]
+    [InlineData(true, true, true, "--autoplay", "--keep-progress", "--errands", "--print-stored")]
+    [InlineData(false, false, true, "--headless", "--print-stored")]
+    public void The_bot_plays_on_saved_progress_and_runs_errands_only_when_asked(bool keep, bool errands, bool print, params string[] args)
+    {
+        var r = CommandLine.Parse(args);
+        Assert.True(r.Ok, r.Error);
+        Assert.Equal((keep, errands, print), (r.Options.KeepProgress, r.Options.Errands, r.Options.PrintStored));
+    }
+
     [Fact]
     public void No_arguments_is_a_plain_window_run() => Assert.Equal(new Options(), CommandLine.Parse(Array.Empty<string>()).Options);
 
@@ -55,9 +66,12 @@ public class CommandLineTests
     [InlineData("--side needs Human, Ghost or Random", "--autoplay", "--side", "Alternate")]
     [InlineData("--side needs Human, Ghost or Random", "--autoplay", "--side", "Pumpkin")]
     [InlineData("--side needs Human, Ghost or Random", "--autoplay", "--side")]
-    [InlineData("--matches, --side and --level only go with --autoplay", "--matches", "3")]
-    [InlineData("--matches, --side and --level only go with --autoplay", "--headless", "--side", "Ghost")]
-    [InlineData("--matches, --side and --level only go with --autoplay", "--level", "4")]
+    [InlineData("--matches, --side, --level, --keep-progress and --errands only go with --autoplay", "--matches", "3")]
+    [InlineData("--matches, --side, --level, --keep-progress and --errands only go with --autoplay", "--headless", "--side", "Ghost")]
+    [InlineData("--matches, --side, --level, --keep-progress and --errands only go with --autoplay", "--level", "4")]
+    [InlineData("--matches, --side, --level, --keep-progress and --errands only go with --autoplay", "--keep-progress")]
+    [InlineData("--matches, --side, --level, --keep-progress and --errands only go with --autoplay", "--errands", "--headless")]
+    [InlineData("--level starts a new player: it cannot be used with --keep-progress", "--autoplay", "--keep-progress", "--level", "3")]
     [InlineData("--level needs a whole level number, 1 or more", "--autoplay", "--level", "0")]
     [InlineData("--level needs a whole level number, 1 or more", "--autoplay", "--level", "first")]
     [InlineData("--level needs a whole level number, 1 or more", "--autoplay", "--level")]
