@@ -12,7 +12,8 @@
 #    "lost" when an acknowledged value is missing, lower or kept only in part, "paid twice" when a
 #    count (coins, keys, levels, spins, items) is above it;
 #  - the game starts again on the folder as a person would (headless, no bot) and must reach home,
-#    exit 0 (so the lock was freed) and log no error line; else it is a failed start.
+#    exit 0 (so the lock was freed) and log no error line but a clear recovery line (a shop preview
+#    the killed run never undid is put back, and says so); else it is a failed start.
 # Error lines the killed run logged before its kill are counted too. Progress carries over from
 # trial to trial; every KILL_TEST_PER_FOLDER trials (default 40) a fresh folder begins. Folders run in
 # parallel, KILL_TEST_JOBS at a time (default 4). When Xvfb is installed every 8th trial plays in a
@@ -48,6 +49,9 @@ if command -v Xvfb >/dev/null; then
   if kill -0 "$xvfb_pid" 2>/dev/null; then window=1; else xvfb_pid=; fi
 fi
 [ "$window" = 1 ] && echo "every 8th trial in a window on display $display" || echo "no Xvfb: every trial headless"
+
+# What a start may say after a kill: it puts back what the killed run left half done for the run only.
+recovery_lines='is not owned \(a preview left over\)'
 
 log_lines() { if [ -f "$1" ]; then wc -l <"$1"; else echo 0; fi; }
 
@@ -94,7 +98,11 @@ trial() {
   local since; since=$(tail -n +$((again_line + 1)) "$log" 2>/dev/null)
   [ "$start_rc" -ne 0 ] && start_fault="exit code $start_rc: $(head -c 300 "$dir/start.err")"
   [ -z "$start_fault" ] && ! grep -q 'Open gui: HomeGUI' <<<"$since" && start_fault="home never opened"
-  [ -z "$start_fault" ] && grep -q ' error: ' <<<"$since" && start_fault="$(grep ' error: ' <<<"$since" | head -n 3 | tr '\n' ' ')"
+  local start_errors; start_errors=$(grep ' error: ' <<<"$since")
+  local recoveries; recoveries=$(grep -E "$recovery_lines" <<<"$start_errors")
+  [ -n "$recoveries" ] && echo "$recoveries" >>"$dir/recoveries"
+  start_errors=$(grep -v -E "$recovery_lines" <<<"$start_errors")
+  [ -z "$start_fault" ] && [ -n "$start_errors" ] && start_fault="$(head -n 3 <<<"$start_errors" | tr '\n' ' ')"
   if [ -n "$start_fault" ]; then
     [ "$result" = ok ] && result=failed-start
     echo "trial $t ($mode, killed at ${delay_ms} ms on ${where:-nothing yet}): the next start failed: $start_fault" >>"$dir/faults"
@@ -136,6 +144,7 @@ lost=$(count lost) twice=$(count paid-twice) failed=$(count failed-start)
 failed=$((failed + trials - done_trials))
 with_errors=$(awk '$5 > 0' "$work/all" | wc -l)
 echo "kills by the last screen opened: $(awk '{ print $3 }' "$work/all" | sort | uniq -c | sort -rn | awk '{ printf "%s %s, ", $2, $1 }' | sed 's/, $//')"
+echo "starts with a recovery line: $(cat "${folders[@]/%//recoveries}" 2>/dev/null | wc -l) ($(cat "${folders[@]/%//recoveries}" 2>/dev/null | sed -E 's/^[0-9: .-]+error: //' | sort | uniq -c | sort -rn | head -n 3 | sed -E 's/^ +//' | tr '\n' ';'))"
 echo "kills in a window: $(awk '$2 == "window"' "$work/all" | wc -l); folders: ${#folders[@]}; $(( $(date +%s) - started )) s"
 echo "kill test: $trials trials, $lost lost, $twice paid twice, $failed failed starts, $with_errors runs with error lines"
 [ "$lost" -eq 0 ] && [ "$twice" -eq 0 ] && [ "$failed" -eq 0 ] && [ "$with_errors" -eq 0 ]
