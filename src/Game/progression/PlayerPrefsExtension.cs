@@ -47,6 +47,8 @@ public static class PlayerPrefsExtension
         using (Store?.BeginChanges()) change();
     }
 
+    public static void DeleteKey(string key) => Store?.DeleteKey(key);
+
     public static void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
 
     public static bool GetBool(string key, bool defaultValue) => GetInt(key, defaultValue ? 1 : 0) == 1;

@@ -259,4 +259,18 @@ public class ProgressStoreTests : GameTest
         Assert.Equal(1, Settings.GetInt(move ? "MoveSpeedLevel" : "AttackSpeedLevel"));
     }
 
+
+    [Theory]
+    [InlineData("{not json")]
+    [InlineData("null")]
+    public void A_damaged_owed_spin_prize_is_dropped_with_one_error_and_pays_nothing(string owed)
+    {
+        AllowErrorLines("Lucky spin: the owed prize is damaged");
+        Settings.SetString(PlayerPrefsKeys.SPIN_PRIZE_OWED, owed);
+        var data = NewStore();
+        Assert.Equal($"Lucky spin: the owed prize is damaged ({owed}); it is dropped", Assert.Single(log.Errors));
+        Assert.False(Settings.HasKey(PlayerPrefsKeys.SPIN_PRIZE_OWED));
+        Assert.Equal(0, data.Coin);
+    }
+
 }
