@@ -43,8 +43,8 @@ trap cleanup EXIT
 
 window=0
 if command -v Xvfb >/dev/null; then
-  Xvfb "$display" -screen 0 1280x720x24 >/dev/null 2>&1 &
-  xvfb_pid=$!
+  # Started from a subshell, so it is not one of this shell's jobs that the waits below wait for.
+  xvfb_pid=$( (Xvfb "$display" -screen 0 1280x720x24 >/dev/null 2>&1 & echo $!) )
   sleep 1
   if kill -0 "$xvfb_pid" 2>/dev/null; then window=1; else xvfb_pid=; fi
 fi
@@ -123,18 +123,16 @@ folder_run() {
 
 started=$(date +%s)
 folders=()
-pids=()
 running=0
 for ((first = 1; first <= trials; first += per_folder)); do
   last=$((first + per_folder - 1)); [ "$last" -gt "$trials" ] && last=$trials
   dir="$work/folder-$first"
   folders+=("$dir")
   folder_run "$dir" "$first" "$last" &
-  pids+=($!)
   running=$((running + 1))
-  if [ "$running" -ge "$jobs" ]; then wait -n "${pids[@]}"; running=$((running - 1)); fi
+  if [ "$running" -ge "$jobs" ]; then wait -n; running=$((running - 1)); fi
 done
-wait "${pids[@]}"
+wait
 
 cat "${folders[@]/%//results}" 2>/dev/null >"$work/all"
 cat "${folders[@]/%//faults}" 2>/dev/null
