@@ -6,7 +6,8 @@
 # Each trial runs the bot on the folder's saved progress (--autoplay --keep-progress --errands: it
 # plays matches and, between them, upgrades, shops, spins the wheel, opens prize boxes, watches the
 # rewarded videos and changes settings) with every stored change printed (--print-stored), and kills
-# it after a seeded random delay. Then:
+# it after a seeded random delay, or (every other trial) the moment its console shows the N-th
+# "storing:" line, N drawn from 1 to 250, so the kills also fall among the commits. Then:
 #  - tests/StoredCheck compares the file with the last change the run acknowledged ("stored: ...",
 #    or the one it was committing, "storing: ...", when the kill fell between commit and line):
 #    "lost" when an acknowledged value is missing, lower or kept only in part, "paid twice" when a
@@ -57,30 +58,60 @@ log_lines() { if [ -f "$1" ]; then wc -l <"$1"; else echo 0; fi; }
 
 # One trial on folder $1: trial number $2. Appends its verdict to $1/results.
 trial() {
-  local dir=$1 t=$2 mode=headless delay_ms pid out="$1/run.out" log="$1/haunt-hunt.log"
+  local dir=$1 t=$2 mode=headless delay_ms= commit= pid out="$1/run.out" log="$1/haunt-hunt.log"
   RANDOM=$((seed * 7919 + t))
-  if [ "$window" = 1 ] && [ $((t % 8)) -eq 0 ]; then mode=window; fi
-  if [ "$mode" = window ]; then delay_ms=$((2000 + (RANDOM * 32768 + RANDOM) % 28000)); else delay_ms=$((500 + (RANDOM * 32768 + RANDOM) % 11500)); fi
+  if [ "$window" = 1 ] && [ $((t % 8)) -eq 0 ]; then mode=window
+  elif [ $((t % 2)) -eq 1 ]; then mode=commit; fi
+  case $mode in
+    window) delay_ms=$((2000 + (RANDOM * 32768 + RANDOM) % 28000)) ;;
+    commit) commit=$((1 + RANDOM % 250)) ;;
+    *) delay_ms=$((500 + (RANDOM * 32768 + RANDOM) % 11500)) ;;
+  esac
+  local when; if [ -n "$commit" ]; then when="at commit $commit"; else when="after ${delay_ms} ms"; fi
   local start_line; start_line=$(log_lines "$log")
   local args=(--autoplay --keep-progress --errands --print-stored --matches 100000 --seed "$((seed * 1000 + t))" --data-dir "$dir")
-  if [ "$mode" = window ]; then
-    DISPLAY=$display dotnet "$game" "${args[@]}" >"$out" 2>"$dir/run.err" &
-  else
-    dotnet "$game" --headless "${args[@]}" >"$out" 2>"$dir/run.err" &
-  fi
-  pid=$!
-  sleep "$(awk "BEGIN { print $delay_ms / 1000 }")"
   local ended=
-  kill -0 "$pid" 2>/dev/null || ended=1
-  kill -9 "$pid" 2>/dev/null
+  if [ "$mode" = commit ]; then
+    # Killed the moment its console shows the commit-th "storing:" line; whatever it printed before
+    # dying is still read from the pipe and kept.
+    local fifo="$dir/pipe" line seen=0
+    rm -f "$fifo"; mkfifo "$fifo"
+    dotnet "$game" --headless "${args[@]}" >"$fifo" 2>"$dir/run.err" &
+    pid=$!
+    ( sleep 60; kill -9 "$pid" 2>/dev/null ) &
+    local guard=$!
+    : >"$out"
+    while IFS= read -r line; do
+      printf '%s\n' "$line" >>"$out"
+      if [[ $line == "storing: "* ]]; then
+        seen=$((seen + 1))
+        [ "$seen" -eq "$commit" ] && kill -9 "$pid" 2>/dev/null
+      fi
+    done <"$fifo"
+    # A last piece without its newline was cut short by the kill.
+    [ -n "$line" ] && printf '%s' "$line" >>"$out"
+    kill "$guard" 2>/dev/null
+    rm -f "$fifo"
+    [ "$seen" -lt "$commit" ] && ended=1
+  else
+    if [ "$mode" = window ]; then
+      DISPLAY=$display dotnet "$game" "${args[@]}" >"$out" 2>"$dir/run.err" &
+    else
+      dotnet "$game" --headless "${args[@]}" >"$out" 2>"$dir/run.err" &
+    fi
+    pid=$!
+    sleep "$(awk "BEGIN { print $delay_ms / 1000 }")"
+    kill -0 "$pid" 2>/dev/null || ended=1
+    kill -9 "$pid" 2>/dev/null
+  fi
   wait "$pid" 2>/dev/null
   local run_rc=$?
 
   local where errors=0 verdict result=ok
   where=$(tail -n +$((start_line + 1)) "$log" 2>/dev/null | grep -o 'Open gui: [A-Za-z]*' | tail -n 1 | cut -d' ' -f3)
   errors=$(tail -n +$((start_line + 1)) "$log" 2>/dev/null | grep -c ' error: ')
-  [ -n "$ended" ] && { errors=$((errors + 1)); echo "trial $t: the run ended by itself with code $run_rc before its kill" >>"$dir/faults"; }
-  [ "$errors" -gt 0 ] && tail -n +$((start_line + 1)) "$log" | grep ' error: ' | sed "s/^/trial $t ($mode, killed at ${delay_ms} ms): /" >>"$dir/faults"
+  [ -n "$ended" ] && { errors=$((errors + 1)); echo "trial $t ($mode): the run ended by itself (code $run_rc) before its kill $when" >>"$dir/faults"; }
+  [ "$errors" -gt 0 ] && tail -n +$((start_line + 1)) "$log" | grep ' error: ' | sed "s/^/trial $t ($mode, killed $when): /" >>"$dir/faults"
 
   verdict=$(dotnet "$check" "$dir/settings.db" "$out" "$dir/state" "$dir/state.next")
   case $? in
@@ -89,7 +120,7 @@ trial() {
     2) result=paid-twice ;;
     *) result=failed-start ;;
   esac
-  [ "$result" != ok ] && echo "trial $t ($mode, killed at ${delay_ms} ms on ${where:-nothing yet}): $verdict" >>"$dir/faults"
+  [ "$result" != ok ] && echo "trial $t ($mode, killed $when on ${where:-nothing yet}): $verdict" >>"$dir/faults"
 
   # The next start, as a person's: it must reach home, exit 0 and log no error line.
   local again_line; again_line=$(log_lines "$log")
@@ -105,7 +136,7 @@ trial() {
   [ -z "$start_fault" ] && [ -n "$start_errors" ] && start_fault="$(head -n 3 <<<"$start_errors" | tr '\n' ' ')"
   if [ -n "$start_fault" ]; then
     [ "$result" = ok ] && result=failed-start
-    echo "trial $t ($mode, killed at ${delay_ms} ms on ${where:-nothing yet}): the next start failed: $start_fault" >>"$dir/faults"
+    echo "trial $t ($mode, killed $when on ${where:-nothing yet}): the next start failed: $start_fault" >>"$dir/faults"
   fi
   # What the file holds now is what the next trial starts from.
   local last_stored; last_stored=$(grep '^stored: ' "$dir/start.out" | tail -n 1)
@@ -128,7 +159,7 @@ for ((first = 1; first <= trials; first += per_folder)); do
   last=$((first + per_folder - 1)); [ "$last" -gt "$trials" ] && last=$trials
   dir="$work/folder-$first"
   folders+=("$dir")
-  folder_run "$dir" "$first" "$last" &
+  folder_run "$dir" "$first" "$last" 2>>"$work/shell-notes" &
   running=$((running + 1))
   if [ "$running" -ge "$jobs" ]; then wait -n; running=$((running - 1)); fi
 done
@@ -143,6 +174,6 @@ failed=$((failed + trials - done_trials))
 with_errors=$(awk '$5 > 0' "$work/all" | wc -l)
 echo "kills by the last screen opened: $(awk '{ print $3 }' "$work/all" | sort | uniq -c | sort -rn | awk '{ printf "%s %s, ", $2, $1 }' | sed 's/, $//')"
 echo "starts with a recovery line: $(cat "${folders[@]/%//recoveries}" 2>/dev/null | wc -l) ($(cat "${folders[@]/%//recoveries}" 2>/dev/null | sed -E 's/^[0-9: .-]+error: //' | sort | uniq -c | sort -rn | head -n 3 | sed -E 's/^ +//' | tr '\n' ';'))"
-echo "kills in a window: $(awk '$2 == "window"' "$work/all" | wc -l); folders: ${#folders[@]}; $(( $(date +%s) - started )) s"
+echo "kills at a commit: $(awk '$2 == "commit"' "$work/all" | wc -l), after a delay: $(awk '$2 == "headless"' "$work/all" | wc -l), in a window: $(awk '$2 == "window"' "$work/all" | wc -l); folders: ${#folders[@]}; $(( $(date +%s) - started )) s"
 echo "kill test: $trials trials, $lost lost, $twice paid twice, $failed failed starts, $with_errors runs with error lines"
 [ "$lost" -eq 0 ] && [ "$twice" -eq 0 ] && [ "$failed" -eq 0 ] && [ "$with_errors" -eq 0 ]
