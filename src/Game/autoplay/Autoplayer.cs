@@ -67,7 +67,7 @@ public sealed class Autoplayer : IDisposable
     void Act()
     {
         hands.Rest();
-        // An ad runs on real time however fast the frames come: the frames it covers do not count toward a wait.
+        // The game is paused under an ad and cannot lead on: however long the network's ads run, their frames do not count toward a wait.
         if (engine.GetSystem<ServiceClients>().AdOverlay is { IsCovering: true }) stageStart++;
         switch (stage)
         {
