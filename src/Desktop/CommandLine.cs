@@ -18,6 +18,12 @@ public sealed record Options
     public int? StartLevel { get; init; }
     /// <summary>Frames of random input the monkey sends, or null for no monkey.</summary>
     public int? Monkey { get; init; }
+    /// <summary>The bot plays on the data folder's saved progress instead of a new player in memory.</summary>
+    public bool KeepProgress { get; init; }
+    /// <summary>The bot also runs errands at home (upgrades, shop, wheel, settings, prize boxes) between matches.</summary>
+    public bool Errands { get; init; }
+    /// <summary>Every change of the stored settings is printed on the console, before and after its commit.</summary>
+    public bool PrintStored { get; init; }
     public bool Gallery { get; init; }
     public bool Showcase { get; init; }
     public bool LogToConsole { get; init; }
@@ -60,6 +66,9 @@ public static class CommandLine
           --level N          the bot's or the monkey's player starts on level N, the tutorials passed (default: the first tutorial)
           --monkey N         send N frames of random input through every screen it reaches, then print one line:
                              monkey: frames N, screens S, errors E, stuck K (exit 0 when E and K are 0)
+          --keep-progress    the bot plays on the data folder's saved progress (and keeps what it wins there)
+          --errands          the bot also upgrades, shops, spins the wheel, changes settings and opens prize boxes
+          --print-stored     print every stored change, "storing: {...}" before and "stored: {...}" once kept
           --gallery          show the art gallery instead of the game
           --showcase         show the host's own test scene instead of the game
           --log              also print the debug log to the console
@@ -95,6 +104,9 @@ public static class CommandLine
                 case "--monkey":
                     if (!TryCount(Value(), 1, out int monkey)) return Fail("--monkey needs a whole number of frames, 1 or more");
                     o = o with { Monkey = monkey }; break;
+                case "--keep-progress": o = o with { KeepProgress = true }; break;
+                case "--errands": o = o with { Errands = true }; break;
+                case "--print-stored": o = o with { PrintStored = true }; break;
                 case "--gallery": o = o with { Gallery = true }; break;
                 case "--showcase": o = o with { Showcase = true }; break;
                 case "--log": o = o with { LogToConsole = true }; break;
@@ -133,8 +145,9 @@ public static class CommandLine
             }
         }
         if (o.Gallery && o.Showcase) return Fail("--gallery and --showcase cannot be used together");
-        if (!o.Autoplay && (o.Matches != null || o.Side != AutoplaySide.Alternate || (o.StartLevel != null && o.Monkey == null)))
-            return Fail("--matches and --side only go with --autoplay, --level with --autoplay or --monkey");
+        if (!o.Autoplay && (o.Matches != null || o.Side != AutoplaySide.Alternate || (o.StartLevel != null && o.Monkey == null) || o.KeepProgress || o.Errands))
+            return Fail("--matches, --side, --keep-progress and --errands only go with --autoplay, --level with --autoplay or --monkey");
+        if (o.KeepProgress && o.StartLevel != null) return Fail("--level starts a new player: it cannot be used with --keep-progress");
         if (o.Autoplay && o.Startup != StartupKind.Game) return Fail("--autoplay plays the game: it cannot be used with --gallery or --showcase");
         if (o.Monkey != null && (o.Autoplay || o.Startup != StartupKind.Game || o.Frames != null))
             return Fail("--monkey plays the game for its own frames: it cannot be used with --autoplay, --frames, --gallery or --showcase");

@@ -16,9 +16,10 @@ sealed class GameSession : IDisposable
     /// <summary><paramref name="audio"/> is the sound output; none keeps the engine's silent one (headless runs).</summary>
     public GameSession(Options options, DataFolder dataFolder, IPlatform platform, IFontMetrics fonts, float? fixedStep, IAudioDevice audio = null)
     {
-        // A bot plays as a new player in memory: the player's own progress is never touched, and a seed repeats a run.
+        // A bot plays as a new player in memory unless told to keep progress: the player's own is never touched by default, and a seed repeats a run.
         bool bot = options.Autoplay || options.Monkey != null;
-        ISettingsStore settings = bot ? BotPlayer(options.StartLevel) : new SqliteSettingsStore(dataFolder.SettingsPath);
+        ISettingsStore settings = bot && !options.KeepProgress ? BotPlayer(options.StartLevel) : new SqliteSettingsStore(dataFolder.SettingsPath);
+        if (options.PrintStored) StoredChangePrinter.Attach((SettingsStore)settings, Console.Out);
         // A monkey's run is repeated by its seed, so it always has one; it opens no link and shares nothing outside the game.
         int? seed = options.Monkey != null ? options.Seed ?? Random.Shared.Next() : options.Seed;
         if (options.Monkey != null) platform = new MonkeyPlatform(platform);
@@ -28,7 +29,8 @@ sealed class GameSession : IDisposable
         Startup = GameBootstrap.For(options.Startup, new ServiceSetup { DataFolder = dataFolder.Path, RemoteConfig = options.RemoteConfig });
         var launch = new GameLaunch { Headless = options.Headless, Autoplay = options.Autoplay, Matches = options.Matches, Seed = options.Seed, DataDirectory = options.DataDirectory };
         // The bot counts the log's error lines from before the game starts, so a failing start counts too.
-        if (options.Autoplay) Autoplay = new Autoplayer(Engine, options.Matches ?? 1, options.Side);
+        var errands = options.Errands ? new HomeErrands(options.Seed ?? 1, AutoplayTuning.Default.MostErrandsPerVisit) : null;
+        if (options.Autoplay) Autoplay = new Autoplayer(Engine, options.Matches ?? 1, options.Side, errands: errands);
         if (options.Monkey is int frames) Monkey = new Monkey(Engine, frames, seed.Value);
         GameBoot.Start(Engine, Startup, launch, fonts);
         // After the start, which puts the game's statics back to their start values.

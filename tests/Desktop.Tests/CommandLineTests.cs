@@ -51,6 +51,17 @@ public class CommandLineTests
         Assert.Equal(level, r.Options.StartLevel);
     }
 
+    [Theory]
+    [InlineData(false, false, false, "--autoplay")]
+    [InlineData(true, true, true, "--autoplay", "--keep-progress", "--errands", "--print-stored")]
+    [InlineData(false, false, true, "--headless", "--print-stored")]
+    public void The_bot_plays_on_saved_progress_and_runs_errands_only_when_asked(bool keep, bool errands, bool print, params string[] args)
+    {
+        var r = CommandLine.Parse(args);
+        Assert.True(r.Ok, r.Error);
+        Assert.Equal((keep, errands, print), (r.Options.KeepProgress, r.Options.Errands, r.Options.PrintStored));
+    }
+
     [Fact]
     public void No_arguments_is_a_plain_window_run() => Assert.Equal(new Options(), CommandLine.Parse(Array.Empty<string>()).Options);
 
@@ -66,9 +77,12 @@ public class CommandLineTests
     [InlineData("--side needs Human, Ghost or Random", "--autoplay", "--side", "Alternate")]
     [InlineData("--side needs Human, Ghost or Random", "--autoplay", "--side", "Pumpkin")]
     [InlineData("--side needs Human, Ghost or Random", "--autoplay", "--side")]
-    [InlineData("--matches and --side only go with --autoplay, --level with --autoplay or --monkey", "--matches", "3")]
-    [InlineData("--matches and --side only go with --autoplay, --level with --autoplay or --monkey", "--headless", "--side", "Ghost")]
-    [InlineData("--matches and --side only go with --autoplay, --level with --autoplay or --monkey", "--level", "4")]
+    [InlineData("--matches, --side, --keep-progress and --errands only go with --autoplay, --level with --autoplay or --monkey", "--matches", "3")]
+    [InlineData("--matches, --side, --keep-progress and --errands only go with --autoplay, --level with --autoplay or --monkey", "--headless", "--side", "Ghost")]
+    [InlineData("--matches, --side, --keep-progress and --errands only go with --autoplay, --level with --autoplay or --monkey", "--level", "4")]
+    [InlineData("--matches, --side, --keep-progress and --errands only go with --autoplay, --level with --autoplay or --monkey", "--keep-progress")]
+    [InlineData("--matches, --side, --keep-progress and --errands only go with --autoplay, --level with --autoplay or --monkey", "--errands", "--headless")]
+    [InlineData("--level starts a new player: it cannot be used with --keep-progress", "--autoplay", "--keep-progress", "--level", "3")]
     [InlineData("--level needs a whole level number, 1 or more", "--autoplay", "--level", "0")]
     [InlineData("--level needs a whole level number, 1 or more", "--autoplay", "--level", "first")]
     [InlineData("--level needs a whole level number, 1 or more", "--autoplay", "--level")]
@@ -78,7 +92,7 @@ public class CommandLineTests
     [InlineData("--monkey plays the game for its own frames: it cannot be used with --autoplay, --frames, --gallery or --showcase", "--monkey", "10", "--autoplay")]
     [InlineData("--monkey plays the game for its own frames: it cannot be used with --autoplay, --frames, --gallery or --showcase", "--monkey", "10", "--frames", "5")]
     [InlineData("--monkey plays the game for its own frames: it cannot be used with --autoplay, --frames, --gallery or --showcase", "--gallery", "--monkey", "10")]
-    [InlineData("--matches and --side only go with --autoplay, --level with --autoplay or --monkey", "--monkey", "10", "--side", "Human")]
+    [InlineData("--matches, --side, --keep-progress and --errands only go with --autoplay, --level with --autoplay or --monkey", "--monkey", "10", "--side", "Human")]
     [InlineData("--seed needs a whole number", "--seed", "99999999999")]
     [InlineData("--screenshot needs a file path", "--screenshot", "--headless")]
     [InlineData("--data-dir needs a folder", "--data-dir")]

@@ -89,6 +89,31 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void A_bot_told_to_keep_progress_plays_on_the_saved_file_and_acknowledges_each_commit_with_what_the_file_holds()
+    {
+        var data = TempDir();
+        string file = Path.Combine(data, DataFolder.SettingsFileName);
+        using (var saved = new SqliteSettingsStore(file))
+        {
+            saved.SetInt(PlayerPrefsKeys.IsPassedTutorialKey, 1);
+            saved.SetInt(PlayerPrefsKeys.CurLevelKey, 4);
+            saved.SetInt(PlayerPrefsKeys.COIN, 100);
+        }
+        var r = GameProcess.Run(new[] { "--headless", "--autoplay", "--keep-progress", "--print-stored", "--matches", "1", "--side", "Ghost", "--data-dir", data, "--seed", "3" });
+        Assert.True(r.ExitCode == ExitCodes.Ok, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
+        Assert.Contains("autoplay: match 1 starts on Level 4 as Ghost", File.ReadAllText(Path.Combine(data, "haunt-hunt.log")));
+
+        var lines = r.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var stored = lines.Where(l => l.StartsWith("stored: ")).ToList();
+        Assert.NotEmpty(stored);
+        // Each commit is announced before it is made and acknowledged after, with the same values.
+        for (int i = 0; i < lines.Length; i++)
+            if (lines[i].StartsWith("stored: ")) Assert.Equal("storing: " + lines[i]["stored: ".Length..], lines[i - 1]);
+        using var after = new SqliteSettingsStore(file);
+        Assert.Equal("stored: " + StoredValuesJson.Write(after.Values), stored[^1]);
+    }
+
+    [Fact]
     public void A_second_run_on_a_data_folder_in_use_says_so_and_exits_3_touching_nothing()
     {
         var data = TempDir();

@@ -37,6 +37,26 @@ public abstract class GameTest : IDisposable
     protected static T Create<T>(string name, Action<T> configure = null) where T : Component, new() =>
         AddConfigured<T>(new SceneObject(name), configure ?? (_ => { }));
 
+    /// <summary>Every value the store holds, one "key kind value" line each, in key order.</summary>
+    protected static string StoredValues(IReadOnlyDictionary<string, StoredSetting> values) => string.Join("\n",
+        values.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {StoredSetting.KindName(p.Value.Kind)} {p.Value.IntValue} {p.Value.FloatValue} {p.Value.StringValue}"));
+
+    /// <summary>
+    /// Runs <paramref name="act"/> and checks that a kill at any moment of it leaves the stored progress
+    /// as it was before or as it is after, never halfway: every commit it makes holds the final values.
+    /// </summary>
+    protected void AssertStoredWhole(Action act)
+    {
+        var store = (SettingsStore)Settings;
+        var commits = new List<string>();
+        void Record(IReadOnlyDictionary<string, StoredSetting> values) => commits.Add(StoredValues(values));
+        store.Committed += Record;
+        try { act(); }
+        finally { store.Committed -= Record; }
+        Assert.NotEmpty(commits);
+        Assert.All(commits, c => Assert.Equal(commits[^1], c));
+    }
+
     /// <summary>
     /// This case expects error lines: those beginning with one of <paramref name="starts"/>, or any
     /// error at all when none is given. Each call adds to what earlier calls allowed.

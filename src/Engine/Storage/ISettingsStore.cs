@@ -18,6 +18,13 @@ public interface ISettingsStore : IDisposable
     void DeleteAll();
 
     /// <summary>
+    /// Groups the writes until the returned handle is disposed into one change that is kept whole or not
+    /// at all: a purchase and its price, a reward and the mark that it was paid. Groups nest; the
+    /// outermost one commits. Reads inside see the new values at once.
+    /// </summary>
+    IDisposable BeginChanges();
+
+    /// <summary>
     /// Why changes are not being kept beyond this run (a read-only file or folder, a full disk), or
     /// null while they are. The values that could be read are still there.
     /// </summary>

@@ -14,6 +14,9 @@ namespace Spook;
 /// then the file stays consistent. synchronous=FULL would add an fsync to every write, a stall of
 /// milliseconds on the main thread in the middle of play, to guard against power loss as well.
 ///
+/// A group of changes (<see cref="SettingsStore.BeginChanges"/>) is one SQLite transaction, so a kill
+/// keeps all of it or none: the file never holds a price paid without the thing bought.
+///
 /// A first start makes the file aside and renames it into place whole, so a kill at any moment leaves no
 /// file or a complete one; a journal left by a run killed mid-commit is played back, not refused.
 ///
@@ -36,7 +39,7 @@ public sealed class SqliteSettingsStore : SettingsStore
 
     readonly Func<DateTime> clock;
     SqliteConnection connection;
-    SqliteCommand upsert, delete, deleteAll;
+    SqliteCommand upsert, delete, deleteAll, begin, commit;
     bool disposed;
     string saveProblem;
 
@@ -68,8 +71,11 @@ public sealed class SqliteSettingsStore : SettingsStore
         upsert?.Dispose();
         delete?.Dispose();
         deleteAll?.Dispose();
+        begin?.Dispose();
+        commit?.Dispose();
+        // Closing inside a group rolls it back: the file keeps the state before it.
         connection?.Dispose();
-        upsert = delete = deleteAll = null;
+        upsert = delete = deleteAll = begin = commit = null;
         connection = null;
     }
 
@@ -106,6 +112,16 @@ public sealed class SqliteSettingsStore : SettingsStore
     protected override void EraseAll()
     {
         if (CanWrite("delete all settings", null)) Execute(deleteAll, "delete all settings", null);
+    }
+
+    protected override void BeginGroup()
+    {
+        if (CanWrite("begin a change", null)) Execute(begin, "begin a change", null);
+    }
+
+    protected override void CommitGroup()
+    {
+        if (CanWrite("commit a change", null)) Execute(commit, "commit a change", null);
     }
 
     /// <summary>False once saving has stopped (logged then) and after Dispose (logged here).</summary>
@@ -204,7 +220,7 @@ public sealed class SqliteSettingsStore : SettingsStore
             damaged = e is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB };
             opened?.Dispose();
             connection = null;
-            upsert = delete = deleteAll = null;
+            upsert = delete = deleteAll = begin = commit = null;
             return false;
         }
     }
@@ -397,6 +413,8 @@ public sealed class SqliteSettingsStore : SettingsStore
         delete = Command(connection, $"DELETE FROM {TableName} WHERE key = $key");
         delete.Parameters.Add(new SqliteParameter("$key", ""));
         deleteAll = Command(connection, $"DELETE FROM {TableName}");
+        begin = Command(connection, "BEGIN IMMEDIATE");
+        commit = Command(connection, "COMMIT");
     }
 
     bool TryMoveAside(out string aside, out string failure)

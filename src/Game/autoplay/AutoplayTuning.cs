@@ -14,6 +14,10 @@ public sealed record AutoplayTuning
     public int MatchSlackFrames { get; init; } = 1200;
     /// <summary>Frames from the end of a match until the bot is back on home (slow motion, the end screen and its reward).</summary>
     public int EndFrames { get; init; } = 1200;
+    /// <summary>Frames one errand at home may add to the menus' bound (a wheel's turn, a video or two).</summary>
+    public int ErrandFrames { get; init; } = 1800;
+    /// <summary>Most errands the bot runs on one visit to home, when it runs errands.</summary>
+    public int MostErrandsPerVisit { get; init; } = 3;
     /// <summary>Recoveries in a row without a finished match before the run gives up.</summary>
     public int RecoveriesBeforeGivingUp { get; init; } = 3;
 

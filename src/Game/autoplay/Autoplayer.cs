@@ -25,6 +25,7 @@ public sealed class Autoplayer : IDisposable
     readonly AutoplayTuning tuning;
     readonly BotHands hands = new();
     readonly MatchTactics tactics;
+    readonly HomeErrands errands;
     Stage stage = Stage.Menus;
     int stageStart, stageBound;
     int nextTapFrame;
@@ -35,15 +36,17 @@ public sealed class Autoplayer : IDisposable
     readonly WeakReference<GameController3th> endedMatch = new(null);
 
     /// <param name="memory">Measures the run's memory after its settled match and at its end; by default the process's own.</param>
-    public Autoplayer(Engine engine, int matches = 1, AutoplaySide side = AutoplaySide.Alternate, AutoplayTuning tuning = null, AutoplayMemory memory = null)
+    /// <param name="errands">Errands the bot runs at home before each match (see <see cref="HomeErrands"/>); none plays match after match.</param>
+    public Autoplayer(Engine engine, int matches = 1, AutoplaySide side = AutoplaySide.Alternate, AutoplayTuning tuning = null, AutoplayMemory memory = null, HomeErrands errands = null)
     {
         Memory = memory ?? new AutoplayMemory();
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
         matchesWanted = Math.Max(1, matches);
         this.side = side;
         this.tuning = tuning ?? AutoplayTuning.Default;
+        this.errands = errands;
         tactics = new MatchTactics(this.tuning);
-        Enter(Stage.Menus, this.tuning.MenuFrames);
+        EnterMenus();
         Log.Info($"autoplay: {matchesWanted} match{(matchesWanted == 1 ? "" : "es")}, side {side}");
     }
 
@@ -70,6 +73,8 @@ public sealed class Autoplayer : IDisposable
     void Act()
     {
         hands.Rest();
+        // The game is paused under an ad and cannot lead on: however long the network's ads run, their frames do not count toward a wait.
+        if (engine.GetSystem<ServiceClients>().AdOverlay is { IsCovering: true }) stageStart++;
         switch (stage)
         {
             case Stage.Menus: InMenus(); break;
@@ -133,7 +138,7 @@ public sealed class Autoplayer : IDisposable
         {
             Memory.BackHome(Tally.Matches, matchesWanted);
             if (Tally.Matches >= matchesWanted) { Finish(); return; }
-            Enter(Stage.Menus, tuning.MenuFrames);
+            EnterMenus();
             return;
         }
         if (TimedOut) { Stuck("the end of the match did not lead back to home", matchCounts: false); return; }
@@ -149,6 +154,7 @@ public sealed class Autoplayer : IDisposable
         var ad = engine.GetSystem<ServiceClients>().AdOverlay;
         if (ad != null && ad.IsCovering)
             return ad.CloseWhenDone is { } close && ScreenPresses.Pressable(ui, close, out var closeAt) && Tap(closeAt);
+        if (errands?.Next(ui) is Vector2 errand) return Tap(errand);
         if (teamCard != null && ScreenPresses.Find(ui, GUINames3th.SelectTeam, new[] { teamCard }, out var card)) return Tap(card);
         foreach (var (screen, buttons) in tuning.Presses)
             if (ScreenPresses.Find(ui, screen, buttons, out var at)) return Tap(at);
@@ -172,6 +178,9 @@ public sealed class Autoplayer : IDisposable
     }
 
     bool TimedOut => Frame - stageStart > stageBound;
+
+    /// <summary>The menus before a match, with the time its errands at home may take.</summary>
+    void EnterMenus() => Enter(Stage.Menus, tuning.MenuFrames + (errands?.NewVisit() ?? 0) * tuning.ErrandFrames);
 
     void Enter(Stage next, int bound)
     {

@@ -39,9 +39,17 @@ public class AppManager : Singleton<AppManager>
         gui.HideGUI(GUINames3th.Loading);
     }
 
-    /// <summary>"Tutorial 1" until the tutorial is passed, then "Level " and the last digit of the current level.</summary>
-    public static string StartScene(DynamicData3th data) =>
-        data != null && data.IsPassedTutorial() ? SceneNames.LevelSceneOf(data.curLevel) : SceneNames.Tutorial1;
+    /// <summary>
+    /// "Level " and the last digit of the current level once the tutorial is passed; before, "Tutorial 1",
+    /// or "Tutorial 2" once the first was won (its win moved the stored level on), so a game closed
+    /// during the second does not replay the first and pay its win again.
+    /// </summary>
+    public static string StartScene(DynamicData3th data)
+    {
+        if (data == null) return SceneNames.Tutorial1;
+        if (data.IsPassedTutorial()) return SceneNames.LevelSceneOf(data.curLevel);
+        return data.curLevel > 1 ? SceneNames.Tutorial2 : SceneNames.Tutorial1;
+    }
 
     /// <summary>Called each time the home screen becomes active: opens the rate screen on the 4th and 9th time, never once rated.</summary>
     public void ShowRateIfPossible()

@@ -60,8 +60,11 @@ public partial class DynamicData3th
     public void UnLockSkin(ShopData data)
     {
         if (data == null) return;
-        PlayerPrefsExtension.SetBool(UnlockKey(data), true);
-        SelectSkin(data, true);
+        PlayerPrefsExtension.Together(() =>
+        {
+            PlayerPrefsExtension.SetBool(UnlockKey(data), true);
+            SelectSkin(data, true);
+        });
     }
 
     /// <summary>Whether the player owns <paramref name="data"/>; what a new player wears is theirs from the start.</summary>

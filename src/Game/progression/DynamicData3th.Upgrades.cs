@@ -6,10 +6,9 @@ public partial class DynamicData3th
     /// <summary>Buys one move-speed level, with coins or free (a watched ad); nothing happens at the top level or without enough coins.</summary>
     public void BuyMoveSpeed(bool isFree)
     {
-        if (!TryPay(moveSpeedLevel, moveSpeedCost, isFree)) return;
+        if (!BuyLevel(moveSpeedLevel, moveSpeedCost, isFree, PlayerPrefsKeys.MoveSpeedLevelKey)) return;
         if (!isFree) Log.Info("Coin: " + Coin);
         moveSpeedLevel++;
-        PlayerPrefsExtension.SetInt(PlayerPrefsKeys.MoveSpeedLevelKey, moveSpeedLevel);
         DeriveMoveSpeed();
         HomeGUI3th.OnBuyMoveSpeed?.Invoke();
     }
@@ -17,11 +16,23 @@ public partial class DynamicData3th
     /// <summary>Buys one attack-speed level, as <see cref="BuyMoveSpeed"/>.</summary>
     public void BuyAttackSpeed(bool isFree)
     {
-        if (!TryPay(attackSpeedLevel, attackSpeedCost, isFree)) return;
+        if (!BuyLevel(attackSpeedLevel, attackSpeedCost, isFree, PlayerPrefsKeys.AttackSpeedLevelKey)) return;
         attackSpeedLevel++;
-        PlayerPrefsExtension.SetInt(PlayerPrefsKeys.AttackSpeedLevelKey, attackSpeedLevel);
         DeriveAttackSpeed();
         HomeGUI3th.OnBuyAttackSpeed?.Invoke();
+    }
+
+    /// <summary>Takes the price and stores the next level under <paramref name="key"/> as one change; false when nothing was bought.</summary>
+    bool BuyLevel(int level, int cost, bool isFree, string key)
+    {
+        bool bought = false;
+        PlayerPrefsExtension.Together(() =>
+        {
+            if (!TryPay(level, cost, isFree)) return;
+            PlayerPrefsExtension.SetInt(key, level + 1);
+            bought = true;
+        });
+        return bought;
     }
 
     bool TryPay(int level, int cost, bool isFree)

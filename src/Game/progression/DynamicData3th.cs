@@ -104,6 +104,7 @@ public partial class DynamicData3th : Component
         DeriveMoveSpeed();
         DeriveAttackSpeed();
         CheckStoredSelections();
+        PayOwedSpinPrize();
     }
 
     protected override void OnDestroyed()

@@ -38,6 +38,17 @@ public static class PlayerPrefsExtension
 
     public static void SetString(string key, string value) => Store?.SetString(key, value);
 
+    /// <summary>
+    /// Runs <paramref name="change"/> as one stored change: a kill keeps all of its writes or none, so a
+    /// price is never taken without the thing bought, nor a reward paid without the mark that it was.
+    /// </summary>
+    public static void Together(Action change)
+    {
+        using (Store?.BeginChanges()) change();
+    }
+
+    public static void DeleteKey(string key) => Store?.DeleteKey(key);
+
     public static void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
 
     public static bool GetBool(string key, bool defaultValue) => GetInt(key, defaultValue ? 1 : 0) == 1;

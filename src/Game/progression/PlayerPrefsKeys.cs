@@ -5,6 +5,11 @@ public static class PlayerPrefsKeys
     public static readonly string FREE_SPIN_TIME_KEY = "FREE_SPIN_TIME_KEY";
     /// <summary>Spins taken toward the spin-reward bar, 0 to 20.</summary>
     public static readonly string SPIN_COUNT = "SPIN_COUNT";
+    /// <summary>
+    /// The slot (as JSON) a spin landed on while the wheel still turns: stored with the spin's count,
+    /// cleared in the change that pays it, and paid at the next start when the game was closed first.
+    /// </summary>
+    public static readonly string SPIN_PRIZE_OWED = "SPIN_PRIZE_OWED";
     /// <summary>Vibration switch (bool encoding, default on).</summary>
     public static readonly string CAN_VIBRATE = "CAN_VIBRATE";
     /// <summary>Prefix of the selected item per cosmetic type.</summary>

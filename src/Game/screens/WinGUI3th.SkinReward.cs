@@ -1,3 +1,4 @@
+using OrvikExtension.Common;
 using OrvikExtension.GUI;
 using Spook;
 
@@ -36,29 +37,35 @@ public partial class WinGUI3th
     {
         var data = Data;
         if (data == null) return;
-        currentRewardData = data.CurrentSkinRewardData;
-        if (currentRewardData == null || data.IsUnLockSkin(currentRewardData))
+        int p = 0, max = 0;
+        // The win counted, and an earned item's successor drawn, as one stored change.
+        PlayerPrefsExtension.Together(() =>
         {
-            data.SkinRewardProgress = 0;
-            currentRewardData = data.GetRandomSkinLocked();
-        }
-        if (currentRewardData == null) return; // everything is owned: no bar, and the buttons work at once
+            currentRewardData = data.CurrentSkinRewardData;
+            if (currentRewardData == null || data.IsUnLockSkin(currentRewardData))
+            {
+                data.SkinRewardProgress = 0;
+                currentRewardData = data.GetRandomSkinLocked();
+            }
+            if (currentRewardData == null) return;
 
-        // A damaged stored count starts the item afresh rather than showing a bar past full or below empty.
-        int max = WinsFor(currentRewardData);
-        int before = data.SkinRewardProgress;
-        if (before < 0 || before >= max) before = 0;
-        int p = before + 1;
-        data.SkinRewardProgress = p;
+            // A damaged stored count starts the item afresh rather than showing a bar past full or below empty.
+            max = WinsFor(currentRewardData);
+            int before = data.SkinRewardProgress;
+            if (before < 0 || before >= max) before = 0;
+            p = before + 1;
+            rewardEarned = p >= max;
+            if (rewardEarned)
+            {
+                data.SkinRewardProgress = 0;
+                data.GetRandomSkinLocked(); // the next item is stored now; this one is still offered below
+            }
+            else data.SkinRewardProgress = p;
+        });
+        if (currentRewardData == null) return; // everything is owned: no bar, and the buttons work at once
         if (bgSkinRewardImage != null) bgSkinRewardImage.Sprite = currentRewardData.Avatar;
         if (skinRewardImage != null) skinRewardImage.Sprite = currentRewardData.Avatar;
 
-        rewardEarned = p >= max;
-        if (rewardEarned)
-        {
-            data.SkinRewardProgress = 0;
-            data.GetRandomSkinLocked(); // the next item is stored now; this one is still offered below
-        }
         lastPercent = (p - 1) / (float)max;
         currentPercent = p / (float)max;
         if (skinRewardImage != null) skinRewardImage.FillAmount = lastPercent;

@@ -54,7 +54,10 @@ public partial class WinGUI3th : BaseGUI
         data.UpdateCurLevel();
     }
 
-    public override void Open(object[] initParams, Action finish)
+    /// <summary>The level advance (on enabling) and the win counted toward the skin reward are one stored change.</summary>
+    public override void Open(object[] initParams, Action finish) => PlayerPrefsExtension.Together(() => OpenCounted(initParams, finish));
+
+    void OpenCounted(object[] initParams, Action finish)
     {
         bool wasOpen = isOpenning;
         base.Open(initParams, finish);
@@ -146,8 +149,11 @@ public partial class WinGUI3th : BaseGUI
         string scene = null;
         if (data != null)
         {
-            data.Coin += coins;
-            scene = StoreNextLevel();
+            PlayerPrefsExtension.Together(() =>
+            {
+                data.Coin += coins;
+                scene = StoreNextLevel();
+            });
         }
         else Log.Error("WinGUI3th: no progress store; nothing is paid and the level stays");
         void Load()

@@ -90,4 +90,32 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal("", store.GetString("name", "x"));
         Assert.Equal(new[] { "settings: write with a null key ignored", "settings: read with a null key ignored" }, log.Texts);
     }
+
+    [Theory, MemberData(nameof(Stores))]
+    public void Each_commit_is_announced_before_and_after_with_every_value_a_group_once_at_its_end(string which)
+    {
+        using var store = (SettingsStore)Create(which);
+        var seen = new List<string>();
+        string Values(IReadOnlyDictionary<string, StoredSetting> all) =>
+            string.Join(",", all.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}={p.Value.IntValue}"));
+        store.Committing += all => seen.Add("storing " + Values(all));
+        store.Committed += all => seen.Add("stored " + Values(all));
+
+        store.SetInt("Coin3th", 5);
+        using (store.BeginChanges())
+        {
+            store.SetInt("Coin3th", 2);
+            using (store.BeginChanges()) store.SetInt("MoveSpeedLevel", 1);
+            Assert.Equal(2, seen.Count);
+        }
+        using (store.BeginChanges()) { }
+        store.DeleteKey("MoveSpeedLevel");
+
+        Assert.Equal(new[]
+        {
+            "storing Coin3th=5", "stored Coin3th=5",
+            "storing Coin3th=2,MoveSpeedLevel=1", "stored Coin3th=2,MoveSpeedLevel=1",
+            "storing Coin3th=2", "stored Coin3th=2",
+        }, seen);
+    }
 }

@@ -242,6 +242,64 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Equal(new[] { "settings.db" }, folder.FileNames());
     }
 
+    /// <summary>
+    /// The files as a process killed at this moment leaves them, opened as the next start would:
+    /// copied aside (with the WAL, without the index SQLite rebuilds) while the store holds them open.
+    /// </summary>
+    SqliteSettingsStore OpenAsAfterAKill(string name)
+    {
+        string copy = folder.File(name + ".db");
+        File.Copy(path, copy);
+        if (File.Exists(path + "-wal")) File.Copy(path + "-wal", copy + "-wal");
+        return new SqliteSettingsStore(copy, () => DamageTime);
+    }
+
+    [Fact]
+    public void A_group_of_changes_reaches_the_file_whole_or_not_at_all()
+    {
+        using var store = Open();
+        store.SetInt("Coin3th", 400);
+        using (store.BeginChanges())
+        {
+            store.SetInt("Coin3th", 100);
+            using (store.BeginChanges()) store.SetInt("MoveSpeedLevel", 3);
+            // Enough rows that SQLite may spill pages of the open transaction into the WAL.
+            for (int i = 0; i < 300; i++) store.SetString("spill " + i, new string('x', 500));
+            Assert.Equal(100, store.GetInt("Coin3th"));
+            using var cut = OpenAsAfterAKill("killed inside");
+            Assert.Equal(400, cut.GetInt("Coin3th"));
+            Assert.False(cut.HasKey("MoveSpeedLevel"));
+            Assert.False(cut.HasKey("spill 0"));
+        }
+        using var after = OpenAsAfterAKill("killed after");
+        Assert.Equal(100, after.GetInt("Coin3th"));
+        Assert.Equal(3, after.GetInt("MoveSpeedLevel"));
+        Assert.True(after.HasKey("spill 299"));
+    }
+
+    [Fact]
+    public void A_group_cut_short_by_a_refused_write_leaves_the_file_as_before_the_group_and_is_not_reported_kept()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("Coin3th", 400);
+            RawExecute("CREATE TRIGGER refuse BEFORE INSERT ON settings WHEN NEW.key = 'MoveSpeedLevel' BEGIN SELECT RAISE(ABORT, 'disk full'); END");
+            int kept = 0;
+            store.Committed += _ => kept++;
+            using var log = Log.Capture();
+            using (store.BeginChanges())
+            {
+                store.SetInt("Coin3th", 100);
+                store.SetInt("MoveSpeedLevel", 3);
+            }
+            Assert.Single(log.Errors);
+            Assert.Equal(0, kept);
+        }
+        using var reopened = Open();
+        Assert.Equal(400, reopened.GetInt("Coin3th"));
+        Assert.False(reopened.HasKey("MoveSpeedLevel"));
+    }
+
     public static TheoryData<string> Unwritable => new() { "read-only folder", "read-only file", "side files cannot be made" };
 
     [Theory, MemberData(nameof(Unwritable))]

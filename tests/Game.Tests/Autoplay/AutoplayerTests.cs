@@ -170,4 +170,26 @@ public class AutoplayerTests : ScreenTest
     {
         for (int i = 0; i < 900 && !(GameController3th.ins?.isStart ?? false); i++) bot.Step();
     }
+
+    [Fact]
+    public void The_frames_an_ad_covers_do_not_count_toward_a_wait()
+    {
+        AllowErrorLines(ScreensNotYetBuilt, "ShowRoleGUI3th: ");
+        // A video far longer than the menus' bound.
+        var ads = new TestAdNetwork(host, videoSeconds: 10f);
+        StartAtHome(passedTutorial: true);
+        ads.Ready();
+        using var bot = new Autoplayer(Engine, 1, AutoplaySide.Human, AutoplayTuning.Default with { MenuFrames = 300 });
+        bool covered = false;
+        int frame = 0;
+        for (; frame < 20_000 && !(covered && !ads.Overlay.IsCovering); frame++)
+        {
+            bot.Step();
+            covered |= ads.Overlay.IsCovering;
+        }
+        Assert.True(covered, "the Human card's video covered the game");
+        Assert.True(frame > 300, $"the video outlasted the bound ({frame} frames)");
+        Assert.DoesNotContain(log.Errors, e => e.StartsWith("autoplay: stuck", StringComparison.Ordinal));
+    }
+
 }

@@ -239,4 +239,20 @@ public class ShopScreenTests : ShopTest
         Assert.True(IsOpen(GUINames3th.Home));
         Assert.Equal(CosmeticsCatalogue.DefaultID, Data.SelectedSkinID(SkinType.Skin));
     }
+    [Fact]
+    public void A_purchase_and_the_last_video_an_item_needs_are_each_stored_in_one_change()
+    {
+        var shop = OpenShop(300);
+        Tap(Cell(shop, SkinType.Skin, "Ruby"));
+        AssertStoredWhole(() => shop.buyButton.Click()); // the price, the item and wearing it
+        Assert.Equal(0, Data.Coin);
+
+        Tap(Cell(shop, SkinType.Skin, "Stripes")); // 3 videos
+        shop.watchButton.Click();
+        shop.watchButton.Click();
+        AssertStoredWhole(() => shop.watchButton.Click()); // the count, the item and wearing it
+        Assert.True(Data.IsUnLockSkin(Data.CurrentSkinData(SkinType.Skin)));
+        Assert.Equal("Stripes", Data.SelectedSkinID(SkinType.Skin));
+    }
+
 }

@@ -212,4 +212,13 @@ public class LuckySpinTests : SpinTest
         Assert.Equal(0, Data.SpinCount);
         Assert.False(IsOpen(GUINames3th.SpinReward));
     }
+    [Fact]
+    public void A_free_spin_is_used_up_in_the_same_stored_change_that_counts_it()
+    {
+        var spin = OpenSpin(spinCount: 3);
+        AssertStoredWhole(() => spin.freeSpinButton.Click());
+        Assert.Equal(4, Settings.GetInt(PlayerPrefsKeys.SPIN_COUNT));
+        Assert.Equal(Now, Data.TimeSpineFree);
+    }
+
 }

@@ -5,9 +5,12 @@ public class AppManagerTests : GameTest
 {
     [Theory]
     [InlineData(null, null, "Tutorial 1")] // first run: nothing stored
-    [InlineData(null, 5, "Tutorial 1")]
     [InlineData(false, 1, "Tutorial 1")]
-    [InlineData(false, 7, "Tutorial 1")]
+    // The first tutorial's win moved the level on: a game closed in the second goes back to the second.
+    [InlineData(false, 2, "Tutorial 2")]
+    [InlineData(false, 3, "Tutorial 2")] // the second won, closed before its collect
+    [InlineData(null, 5, "Tutorial 2")]
+    [InlineData(false, 7, "Tutorial 2")]
     [InlineData(true, 1, "Level 1")]
     [InlineData(true, 9, "Level 9")]
     [InlineData(true, 10, "Level 0")]
@@ -42,7 +45,7 @@ public class AppManagerTests : GameTest
     }
 
     [Theory]
-    [InlineData(false, 3, "Tutorial 1")]
+    [InlineData(false, 1, "Tutorial 1")]
     [InlineData(true, 3, "Level 3")]
     public void Start_loads_the_scene_and_the_loading_screen_hands_over_to_home(bool passed, int level, string scene)
     {

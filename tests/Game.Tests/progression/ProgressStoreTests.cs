@@ -247,4 +247,30 @@ public class ProgressStoreTests : GameTest
         Assert.Same(data, DynamicData3th.ins);
         Assert.False(data.IsDestroyed);
     }
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_upgrade_bought_with_coins_is_stored_with_its_price_in_one_change(bool move)
+    {
+        Settings.SetInt("Coin3th", 500);
+        var data = NewStore();
+        AssertStoredWhole(() => { if (move) data.BuyMoveSpeed(false); else data.BuyAttackSpeed(false); });
+        Assert.Equal(400, Settings.GetInt("Coin3th"));
+        Assert.Equal(1, Settings.GetInt(move ? "MoveSpeedLevel" : "AttackSpeedLevel"));
+    }
+
+
+    [Theory]
+    [InlineData("{not json")]
+    [InlineData("null")]
+    public void A_damaged_owed_spin_prize_is_dropped_with_one_error_and_pays_nothing(string owed)
+    {
+        AllowErrorLines("Lucky spin: the owed prize is damaged");
+        Settings.SetString(PlayerPrefsKeys.SPIN_PRIZE_OWED, owed);
+        var data = NewStore();
+        Assert.Equal($"Lucky spin: the owed prize is damaged ({owed}); it is dropped", Assert.Single(log.Errors));
+        Assert.False(Settings.HasKey(PlayerPrefsKeys.SPIN_PRIZE_OWED));
+        Assert.Equal(0, data.Coin);
+    }
+
 }

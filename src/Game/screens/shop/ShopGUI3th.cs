@@ -1,6 +1,7 @@
 using System.Numerics;
 using API.Ads;
 using OrvikExtension.GUI;
+using OrvikExtension.Common;
 using Spook;
 
 /// <summary>
@@ -253,8 +254,11 @@ public partial class ShopGUI3th : BaseGUI
             if (refuseAudioClip != null) AudioManager.Ins?.PlaySFX(refuseAudioClip);
             return;
         }
-        Data.UnLockSkin(item.currentData);
-        Data.Coin -= item.currentData.Price;
+        PlayerPrefsExtension.Together(() =>
+        {
+            Data.UnLockSkin(item.currentData);
+            Data.Coin -= item.currentData.Price;
+        });
         item.ResetState();
         OnSelectItem?.Invoke(false, null);
     }

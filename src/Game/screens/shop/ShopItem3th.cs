@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using OrvikExtension.Common;
 using Spook;
 
 /// <summary>
@@ -95,13 +96,14 @@ public class ShopItem3th : Component
     {
         AudioManager.Ins?.PlayButtonClickSFX();
         if (currentData == null || Data == null) return;
-        Data.WatchSkin(currentData);
-        int watched = Data.NumWatchSkin(currentData);
-        if (watched >= currentData.NumWatch)
+        int watched = 0;
+        PlayerPrefsExtension.Together(() =>
         {
-            Data.UnLockSkin(currentData);
-            ShopGUI3th.OnSelectItem?.Invoke(false, null);
-        }
+            Data.WatchSkin(currentData);
+            watched = Data.NumWatchSkin(currentData);
+            if (watched >= currentData.NumWatch) Data.UnLockSkin(currentData);
+        });
+        if (watched >= currentData.NumWatch) ShopGUI3th.OnSelectItem?.Invoke(false, null);
         ShowWatched(watched);
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using API.Ads;
 using OrvikExtension.GUI;
+using OrvikExtension.Common;
 using Spook;
 
 /// <summary>
@@ -115,9 +116,13 @@ public partial class LuckySpinGUI3th : BaseGUI
         if (Busy || Data == null) return;
         freeSpinButton?.Object.SetActive(false);
         timerGroup?.SetActive(true);
-        Data.TimeSpineFree = DynamicData3th.LocalNow();
         StartFreeSpinCountDown(DynamicData3th.FREE_REWARD_COUNT_DOWN_TIME);
-        SpinSingle();
+        // The free spin is used up in the same change that counts it.
+        PlayerPrefsExtension.Together(() =>
+        {
+            Data.TimeSpineFree = DynamicData3th.LocalNow();
+            SpinSingle();
+        });
     }
 
     public void OnClickWatchSpinButton()
@@ -126,11 +131,11 @@ public partial class LuckySpinGUI3th : BaseGUI
         if (Busy) return;
         AdActions.Rewarded(AdPlacements.Spin, () =>
         {
-            if (!Busy) SpinSingle();
+            if (!Busy) PlayerPrefsExtension.Together(SpinSingle);
         });
     }
 
-    /// <summary>Counts the spin, draws the slot and turns the wheel to it; the slot pays when the wheel stops.</summary>
+    /// <summary>Counts the spin, draws the slot (owed from now on) and turns the wheel to it; the slot pays when the wheel stops.</summary>
     void SpinSingle()
     {
         var slots = rewardsData?.ListReward;
@@ -143,6 +148,7 @@ public partial class LuckySpinGUI3th : BaseGUI
         }
         isSpinning = true;
         Data.SpinCount += 1;
+        Data.OweSpinPrize(slots[index]);
         RefreshProgress();
         chosen = index;
         if (spinSound != null) AudioManager.Ins?.PlaySound(spinSound, AudioMixerGroupType.SFX, false);
@@ -185,18 +191,10 @@ public partial class LuckySpinGUI3th : BaseGUI
     void Grant()
     {
         var slot = rewardsData.ListReward[chosen];
-        var item = slot.RewardData;
         var gui = GUIController.Ins;
-        if (slot.Type == RewardType3th.Skin && item != null && Data != null && !Data.IsUnLockSkin(item))
-        {
-            gui?.ShowGUI(GUINames3th.SpinReward, new object[] { RewardType3th.Skin, item, false });
-            Data.UnLockSkin(item);
-        }
-        else
-        {
-            gui?.ShowGUI(GUINames3th.SpinReward, new object[] { RewardType3th.Coin, slot.value, false });
-            if (Data != null) Data.Coin += slot.value;
-        }
+        var item = Data?.PaySpinPrize(slot);
+        if (item != null) gui?.ShowGUI(GUINames3th.SpinReward, new object[] { RewardType3th.Skin, item, false });
+        else gui?.ShowGUI(GUINames3th.SpinReward, new object[] { RewardType3th.Coin, slot.value, false });
         isSpinning = false;
     }
 

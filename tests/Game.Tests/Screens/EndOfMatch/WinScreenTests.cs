@@ -171,6 +171,30 @@ public class WinScreenTests : EndScreenTest
             Assert.Equal("LEVEL" + (total + win), home.levelText.Value);
         }
     }
+    [Fact]
+    public void The_second_tutorials_collect_stores_its_coins_with_the_tutorial_passed_in_one_change()
+    {
+        AtHomeOn("Tutorial 2", 2, passedTutorial: false, coins: 10);
+        var win = ShowWin(50);
+        AssertStoredWhole(() => Collect(win));
+        Assert.Equal(60, Settings.GetInt(PlayerPrefsKeys.COIN));
+        Assert.Equal(1, Settings.GetInt(PlayerPrefsKeys.IsPassedTutorialKey));
+        Assert.Equal(1, Settings.GetInt(PlayerPrefsKeys.CurLevelKey));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)] // the win that earns the item: the bar starts again on the next one
+    public void A_win_stores_the_level_advance_and_the_skin_reward_bar_in_one_change(int winsBefore)
+    {
+        AtHomeOn("Level 5", 5);
+        var item = Locked(SkinType.Skin);
+        Earning(item, winsBefore);
+        AssertStoredWhole(() => ShowWin());
+        Assert.Equal(6, Settings.GetInt(PlayerPrefsKeys.CurLevelKey));
+        Assert.Equal(winsBefore == 4 ? 0 : winsBefore + 1, Settings.GetInt(PlayerPrefsKeys.SKIN_REWARD_PROGRESS));
+    }
+
 }
 
 public class WinScreenLayoutTests : EndScreenTest
