@@ -19,6 +19,7 @@ static class GameStatics
         ["Icons.cosmeticCache"] = "cosmetic icons rendered on first use",
         ["GameStatics.startValues"] = "the start values themselves",
         ["Icons.sprites"] = "sprites over the icon textures",
+        ["BakedArt.unmade"] = "art made before the window's warm-up began, waiting for it; the art itself is kept by the caches",
         ["Sounds.clips"] = "sound effects synthesised on first use",
         ["Music.loops"] = "music loops synthesised on first use",
         ["SkinTextures.textures"] = "skin textures painted on first use",

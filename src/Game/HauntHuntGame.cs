@@ -1,9 +1,9 @@
 using Spook;
 
 /// <summary>
-/// How Haunt Hunt plugs into a host: a clean slate of the game's statics, the first scene with the
-/// long-lived managers and screens, the twelve level scenes, the real font for the UI, and the UI's
-/// draw commands after every frame.
+/// How Haunt Hunt plugs into a host: a clean slate of the game's statics, the art cache of the data
+/// folder, the first scene with the long-lived managers and screens, the twelve level scenes, the
+/// real font for the UI, and the UI's draw commands after every frame.
 /// </summary>
 public sealed class HauntHuntGame : IGameStartup, IGameUi
 {
@@ -25,6 +25,8 @@ public sealed class HauntHuntGame : IGameStartup, IGameUi
     public void Configure(Engine engine, GameLaunch launch)
     {
         GameStatics.Reset();
+        // The window draws everything soon: its art is made behind the loading screen; a headless run makes what it reads.
+        BakedArt.Use(Services?.DataFolder, warmUp: !launch.Headless);
         this.engine = engine;
         engine.GetSystem<UiSystem>().FontMetrics = fonts;
         engine.GetSystem<ServiceClients>().Use(Services);

@@ -1,13 +1,24 @@
 namespace Spook;
 
-/// <summary>An RGBA8 image made in code; the renderer uploads it once per <see cref="Version"/>.</summary>
+/// <summary>
+/// An RGBA8 image made in code; the renderer uploads it once per <see cref="Version"/>. A deferred
+/// texture knows its size at once and paints its pixels the first time they are read (or when a
+/// warm-up thread asks), so the game can hold its art before it is drawn.
+/// </summary>
 public sealed class Texture
 {
     public string Name { get; set; } = "texture";
     public int Width { get; }
     public int Height { get; }
-    /// <summary>Row-major RGBA bytes, top row first.</summary>
-    public byte[] Pixels { get; }
+    byte[] pixels;
+    Func<byte[]> paint;
+    readonly object gate = new();
+
+    /// <summary>Row-major RGBA bytes, top row first (painted now if the texture was deferred).</summary>
+    public byte[] Pixels => Volatile.Read(ref pixels) ?? Paint();
+
+    /// <summary>The pixels exist (a deferred texture is painted once, by whichever thread reads it first).</summary>
+    public bool IsPainted => Volatile.Read(ref pixels) != null;
     public int Version { get; private set; }
     /// <summary>Smooth (bilinear) or pixel-crisp (point) sampling.</summary>
     public bool Smooth { get; set; } = true;
@@ -25,8 +36,48 @@ public sealed class Texture
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
         IsRenderTarget = renderTarget;
-        Pixels = renderTarget ? Array.Empty<byte>() : new byte[Width * Height * 4];
+        pixels = renderTarget ? Array.Empty<byte>() : new byte[Width * Height * 4];
         Name = name;
+    }
+
+    Texture(int width, int height, string name, Func<byte[]> paint)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        Name = name;
+        this.paint = paint;
+    }
+
+    /// <summary>
+    /// A texture of a known size whose pixels <paramref name="paint"/> makes on first use. Pixels of
+    /// the wrong length, or a painter that throws, give a clear texture and one log line: art that
+    /// failed never takes the game down.
+    /// </summary>
+    public static Texture Deferred(int width, int height, string name, Func<byte[]> paint) =>
+        new(width, height, name, paint ?? (() => null));
+
+    byte[] Paint()
+    {
+        lock (gate)
+        {
+            if (pixels != null) return pixels;
+            int length = Width * Height * 4;
+            byte[] made;
+            try { made = paint(); }
+            catch (Exception e)
+            {
+                Log.Error($"texture {Name} could not be painted: {e.GetType().Name}: {e.Message}");
+                made = null;
+            }
+            if (made != null && made.Length != length)
+            {
+                Log.Error($"texture {Name} was painted with {made.Length} bytes, not {length}; it is left clear");
+                made = null;
+            }
+            paint = null;
+            Volatile.Write(ref pixels, made ?? new byte[length]);
+            return pixels;
+        }
     }
 
     /// <summary>A texture of <paramref name="width"/> × <paramref name="height"/> pixels for a camera to draw into.</summary>
