@@ -25,8 +25,7 @@ public sealed class HauntHuntGame : IGameStartup, IGameUi
     public void Configure(Engine engine, GameLaunch launch)
     {
         GameStatics.Reset();
-        // The window draws everything soon: its art is made behind the loading screen; a headless run makes what it reads.
-        BakedArt.Use(Services?.DataFolder, warmUp: !launch.Headless);
+        BakedArt.Use(Services?.DataFolder);
         this.engine = engine;
         engine.GetSystem<UiSystem>().FontMetrics = fonts;
         engine.GetSystem<ServiceClients>().Use(Services);

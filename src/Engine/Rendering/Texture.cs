@@ -46,6 +46,8 @@ public sealed class Texture
         Height = Math.Max(1, height);
         Name = name;
         this.paint = paint;
+        // Marked for upload like a painted texture: the upload reads, and so paints, the pixels.
+        Version = 1;
     }
 
     /// <summary>

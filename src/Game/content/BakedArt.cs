@@ -6,8 +6,8 @@ using Spook;
 /// The art kit's slow-to-make assets (textures, icons, sounds, music) as deferred assets: each knows
 /// its size at once and is made the first time it is read. A run with a data folder keeps what it
 /// made in the folder's art cache, stamped with the build of the game and engine that made it, so
-/// any change to the art kit's code makes it again. The window warms the art up on background
-/// threads while the loading screen shows; a headless run, which draws and plays nothing, never
+/// any change to the art kit's code makes it again. The window warms the art up on a few background
+/// threads once the loading screen shows; a headless run, which draws and plays nothing, never
 /// makes most of it.
 /// </summary>
 public static class BakedArt
@@ -16,20 +16,38 @@ public static class BakedArt
     public static string Version { get; } =
         $"{typeof(BakedArt).Assembly.ManifestModule.ModuleVersionId:N}-{typeof(Texture).Assembly.ManifestModule.ModuleVersionId:N}";
 
-    /// <summary>Assets made before the warm-up began, oldest first (the screens built first are wanted first).</summary>
-    static readonly ConcurrentQueue<Action> unmade = new();
+    /// <summary>Assets not made yet, oldest first (the screens built first are wanted first); the warm-up's threads take them.</summary>
+    static readonly BlockingCollection<Action> unmade = new(new ConcurrentQueue<Action>());
+    static readonly object warmUpGate = new();
+    static bool warming;
 
-    /// <summary>This run's art cache; none without a data folder (tests, the bot's in-memory runs without one).</summary>
+    /// <summary>This run's art cache; none without a data folder (tests, runs without one).</summary>
     static BakeStore store;
-    static volatile bool warming;
 
-    /// <summary>The run's cache (in <paramref name="dataFolder"/>, none for null) and whether to make the art in the background.</summary>
-    public static void Use(string dataFolder, bool warmUp)
-    {
+    /// <summary>The run's cache, in <paramref name="dataFolder"/>; none for null.</summary>
+    public static void Use(string dataFolder) =>
         store = dataFolder == null ? null : new BakeStore(Path.Combine(dataFolder, BakeStore.FolderName), Version);
-        if (!warmUp) return;
-        warming = true;
-        while (unmade.TryDequeue(out var make)) Schedule(make);
+
+    /// <summary>
+    /// Makes every asset not made yet, and each one asked for later, on a few background threads (a
+    /// core or two stay free for the frame and the rest of the machine). Once a process; the threads
+    /// end with it.
+    /// </summary>
+    public static void WarmUp()
+    {
+        lock (warmUpGate)
+        {
+            if (warming) return;
+            warming = true;
+        }
+        int threads = Math.Clamp(Environment.ProcessorCount - 2, 1, 4);
+        for (int i = 0; i < threads; i++)
+            new Thread(MakeUnmade) { IsBackground = true, Name = "art warm-up", Priority = ThreadPriority.BelowNormal }.Start();
+    }
+
+    static void MakeUnmade()
+    {
+        foreach (var make in unmade.GetConsumingEnumerable()) make();
     }
 
     /// <summary>A texture of <paramref name="width"/> × <paramref name="height"/> named <paramref name="name"/>, painted by <paramref name="draw"/> (or read from the cache under <paramref name="key"/>; a null key is never kept).</summary>
@@ -37,7 +55,7 @@ public static class BakedArt
     {
         int length = Math.Max(1, width) * Math.Max(1, height) * 4;
         var texture = Spook.Texture.Deferred(width, height, name, () => Made(key, length, () => draw()?.Pixels));
-        Remember(() => _ = texture.Pixels);
+        unmade.Add(() => _ = texture.Pixels);
         return texture;
     }
 
@@ -49,7 +67,7 @@ public static class BakedArt
             var bytes = Made(key, sampleCount * sizeof(float), () => Bytes(make()?.Samples));
             return bytes == null ? null : MemoryMarshal.Cast<byte, float>(bytes).ToArray();
         });
-        Remember(() => _ = clip.Samples);
+        unmade.Add(() => _ = clip.Samples);
         return clip;
     }
 
@@ -67,11 +85,4 @@ public static class BakedArt
         return made;
     }
 
-    static void Remember(Action make)
-    {
-        if (warming) Schedule(make);
-        else unmade.Enqueue(make);
-    }
-
-    static void Schedule(Action make) => ThreadPool.UnsafeQueueUserWorkItem(_ => make(), null);
 }
