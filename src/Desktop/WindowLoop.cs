@@ -92,12 +92,7 @@ static class WindowLoop
                 // Drawn after the screenshot is taken, so the note never shows in the picture.
                 renderer.DrawNote(note.Text(clock.Elapsed.TotalSeconds));
                 Rl.Raylib.EndDrawing();
-                if (frames == 1)
-                {
-                    Rl.Raylib.ClearWindowState(Rl.ConfigFlags.HiddenWindow);
-                    // The loading screen shows: the rest of the art is made behind it.
-                    BakedArt.WarmUp();
-                }
+                if (frames == 1) Rl.Raylib.ClearWindowState(Rl.ConfigFlags.HiddenWindow);
                 times.FrameShown();
                 if (frames % 600 == 0)
                 {

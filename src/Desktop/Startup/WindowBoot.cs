@@ -27,6 +27,7 @@ static class WindowBoot
         System.Runtime.ProfileOptimization.SetProfileRoot(dataFolder.Path);
         System.Runtime.ProfileOptimization.StartProfile(JitProfile);
         var (width, height) = options.WindowSize ?? (WindowLoop.Width, WindowLoop.Height);
+        CodeWarmUp.Start(typeof(LevelSceneBuilder).Assembly, typeof(Engine).Assembly);
         var fonts = new LateFontMetrics();
         var boot = OnWorker(() => Boot(options, dataFolder, fonts, width, height, times));
         string fontPath = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf");
@@ -75,6 +76,8 @@ static class WindowBoot
         if (session.Autoplay != null) session.Autoplay.Step();
         else session.Engine.Step();
         times.FirstStepDone();
+        // The loading screen is open: its art, then the rest, is made on spare cores while the window opens and shows it.
+        BakedArt.WarmUp();
         return session;
     }
 

@@ -16,8 +16,12 @@ public static class BakedArt
     public static string Version { get; } =
         $"{typeof(BakedArt).Assembly.ManifestModule.ModuleVersionId:N}-{typeof(Texture).Assembly.ManifestModule.ModuleVersionId:N}";
 
-    /// <summary>Assets not made yet, oldest first (the screens built first are wanted first); the warm-up's threads take them.</summary>
-    static readonly BlockingCollection<Action> unmade = new(new ConcurrentQueue<Action>());
+    /// <summary>
+    /// Assets not made yet, oldest first (the screens built first are wanted first); the warm-up's
+    /// threads take pictures before sounds, since every frame draws and few sounds play at start.
+    /// </summary>
+    static readonly BlockingCollection<Action>[] unmade = { new(new ConcurrentQueue<Action>()), new(new ConcurrentQueue<Action>()) };
+    const int Pictures = 0, Sounds = 1;
     static readonly object warmUpGate = new();
     static bool warming;
 
@@ -29,9 +33,8 @@ public static class BakedArt
         store = dataFolder == null ? null : new BakeStore(Path.Combine(dataFolder, BakeStore.FolderName), Version);
 
     /// <summary>
-    /// Makes every asset not made yet, and each one asked for later, on a few background threads (a
-    /// core or two stay free for the frame and the rest of the machine). Once a process; the threads
-    /// end with it.
+    /// Makes every asset not made yet, and each one asked for later, on background threads (two cores
+    /// stay free for the frame and the rest of the machine). Once a process; the threads end with it.
     /// </summary>
     public static void WarmUp()
     {
@@ -40,14 +43,18 @@ public static class BakedArt
             if (warming) return;
             warming = true;
         }
-        int threads = Math.Clamp(Environment.ProcessorCount - 2, 1, 4);
+        int threads = Math.Clamp(Environment.ProcessorCount - 2, 1, 6);
         for (int i = 0; i < threads; i++)
             new Thread(MakeUnmade) { IsBackground = true, Name = "art warm-up", Priority = ThreadPriority.BelowNormal }.Start();
     }
 
     static void MakeUnmade()
     {
-        foreach (var make in unmade.GetConsumingEnumerable()) make();
+        while (true)
+        {
+            BlockingCollection<Action>.TakeFromAny(unmade, out var make);
+            make();
+        }
     }
 
     /// <summary>A texture of <paramref name="width"/> × <paramref name="height"/> named <paramref name="name"/>, painted by <paramref name="draw"/> (or read from the cache under <paramref name="key"/>; a null key is never kept).</summary>
@@ -55,7 +62,7 @@ public static class BakedArt
     {
         int length = Math.Max(1, width) * Math.Max(1, height) * 4;
         var texture = Spook.Texture.Deferred(width, height, name, () => Made(key, length, () => draw()?.Pixels));
-        unmade.Add(() => _ = texture.Pixels);
+        unmade[Pictures].Add(() => _ = texture.Pixels);
         return texture;
     }
 
@@ -67,7 +74,7 @@ public static class BakedArt
             var bytes = Made(key, sampleCount * sizeof(float), () => Bytes(make()?.Samples));
             return bytes == null ? null : MemoryMarshal.Cast<byte, float>(bytes).ToArray();
         });
-        unmade.Add(() => _ = clip.Samples);
+        unmade[Sounds].Add(() => _ = clip.Samples);
         return clip;
     }
 
