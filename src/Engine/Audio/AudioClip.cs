@@ -6,10 +6,10 @@ public sealed class AudioClip
     public string Name { get; }
     public int Channels { get; }
     public int SampleRate { get; }
+    static readonly DeferredWords MakeWords = new("sound", "made", "samples", "silent");
     readonly int sampleCount;
-    float[] samples;
-    Func<float[]> make;
-    readonly object gate = new();
+    readonly float[] samples;
+    readonly DeferredArray<float> deferred;
 
     public AudioClip(string name, float[] samples, int channels = 1, int sampleRate = 44100)
     {
@@ -26,7 +26,7 @@ public sealed class AudioClip
         this.sampleCount = Math.Max(0, sampleCount);
         Channels = Math.Max(1, channels);
         SampleRate = Math.Max(1, sampleRate);
-        this.make = make;
+        deferred = new DeferredArray<float>(this.sampleCount, make, MakeWords);
     }
 
     /// <summary>
@@ -35,36 +35,13 @@ public sealed class AudioClip
     /// maker that throws, give silence and one log line.
     /// </summary>
     public static AudioClip Deferred(string name, int sampleCount, Func<float[]> make, int channels = 1, int sampleRate = 44100) =>
-        new(name, sampleCount, channels, sampleRate, make ?? (() => null));
+        new(name, sampleCount, channels, sampleRate, make);
 
     /// <summary>Interleaved samples (made now if the clip was deferred).</summary>
-    public float[] Samples => Volatile.Read(ref samples) ?? Make();
+    public float[] Samples => samples ?? deferred.Get(Name);
 
     /// <summary>The samples exist (a deferred clip is made once, by whichever thread reads it first).</summary>
-    public bool IsMade => Volatile.Read(ref samples) != null;
-
-    float[] Make()
-    {
-        lock (gate)
-        {
-            if (samples != null) return samples;
-            float[] made;
-            try { made = make(); }
-            catch (Exception e)
-            {
-                Log.Error($"sound {Name} could not be made: {e.GetType().Name}: {e.Message}");
-                made = null;
-            }
-            if (made != null && made.Length != sampleCount)
-            {
-                Log.Error($"sound {Name} was made with {made.Length} samples, not {sampleCount}; it is left silent");
-                made = null;
-            }
-            make = null;
-            Volatile.Write(ref samples, made ?? new float[sampleCount]);
-            return samples;
-        }
-    }
+    public bool IsMade => samples != null || deferred.IsMade;
 
     public int FrameCount => sampleCount / Channels;
     /// <summary>Length in seconds.</summary>

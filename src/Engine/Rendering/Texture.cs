@@ -10,15 +10,15 @@ public sealed class Texture
     public string Name { get; set; } = "texture";
     public int Width { get; }
     public int Height { get; }
-    byte[] pixels;
-    Func<byte[]> paint;
-    readonly object gate = new();
+    static readonly DeferredWords PaintWords = new("texture", "painted", "bytes", "clear");
+    readonly byte[] pixels;
+    readonly DeferredArray<byte> deferred;
 
     /// <summary>Row-major RGBA bytes, top row first (painted now if the texture was deferred).</summary>
-    public byte[] Pixels => Volatile.Read(ref pixels) ?? Paint();
+    public byte[] Pixels => pixels ?? deferred.Get(Name);
 
     /// <summary>The pixels exist (a deferred texture is painted once, by whichever thread reads it first).</summary>
-    public bool IsPainted => Volatile.Read(ref pixels) != null;
+    public bool IsPainted => pixels != null || deferred.IsMade;
     public int Version { get; private set; }
     /// <summary>Smooth (bilinear) or pixel-crisp (point) sampling.</summary>
     public bool Smooth { get; set; } = true;
@@ -45,7 +45,7 @@ public sealed class Texture
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
         Name = name;
-        this.paint = paint;
+        deferred = new DeferredArray<byte>(Width * Height * 4, paint, PaintWords);
         // Marked for upload like a painted texture: the upload reads, and so paints, the pixels.
         Version = 1;
     }
@@ -56,31 +56,7 @@ public sealed class Texture
     /// failed never takes the game down.
     /// </summary>
     public static Texture Deferred(int width, int height, string name, Func<byte[]> paint) =>
-        new(width, height, name, paint ?? (() => null));
-
-    byte[] Paint()
-    {
-        lock (gate)
-        {
-            if (pixels != null) return pixels;
-            int length = Width * Height * 4;
-            byte[] made;
-            try { made = paint(); }
-            catch (Exception e)
-            {
-                Log.Error($"texture {Name} could not be painted: {e.GetType().Name}: {e.Message}");
-                made = null;
-            }
-            if (made != null && made.Length != length)
-            {
-                Log.Error($"texture {Name} was painted with {made.Length} bytes, not {length}; it is left clear");
-                made = null;
-            }
-            paint = null;
-            Volatile.Write(ref pixels, made ?? new byte[length]);
-            return pixels;
-        }
-    }
+        new(width, height, name, paint);
 
     /// <summary>A texture of <paramref name="width"/> × <paramref name="height"/> pixels for a camera to draw into.</summary>
     public static Texture RenderTarget(int width, int height, string name) => new(width, height, name, true);
