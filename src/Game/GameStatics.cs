@@ -53,12 +53,20 @@ static class GameStatics
     {
         lock (gate)
         {
-            startValues ??= Resettable().Select(f => (f, f.GetValue(null))).ToArray();
-            foreach (var (field, start) in startValues) field.SetValue(null, start);
+            foreach (var (field, start) in StartValues()) field.SetValue(null, start);
         }
         Log.Enabled = true;
         Layers.ResetToGameLayers();
     }
+
+    /// <summary>Takes the start values now if they are not taken yet (a host may do it ahead, before anything runs).</summary>
+    internal static void TakeStartValues()
+    {
+        lock (gate) StartValues();
+    }
+
+    static (FieldInfo Field, object Start)[] StartValues() =>
+        startValues ??= Resettable().Select(f => (f, f.GetValue(null))).ToArray();
 
     /// <summary>The writable static fields that <see cref="Reset"/> puts back.</summary>
     internal static IEnumerable<FieldInfo> Resettable() =>

@@ -17,6 +17,17 @@ public sealed class HauntHuntGame : IGameStartup, IGameUi
 
     public string FirstScene => SceneNames.First;
 
+    /// <summary>
+    /// What the first start would otherwise do in its first steps, done ahead on any thread while the
+    /// host is busy elsewhere (the window's host, while the settings file opens): the statics' start
+    /// values are taken, and the level files' reader is made ready.
+    /// </summary>
+    public static void PrepareAhead()
+    {
+        GameStatics.TakeStartValues();
+        LevelScenes.PrepareReader();
+    }
+
     /// <summary>Where the outside services of the run are (the data folder, the remote configuration); none keeps them in memory.</summary>
     public ServiceSetup Services { get; init; }
 

@@ -70,6 +70,13 @@ static class WindowBoot
 
     static GameSession Boot(Options options, DataFolder dataFolder, IFontMetrics fonts, int width, int height, StartTimes times)
     {
+        // While the settings file opens, the game gets ready what its first steps would otherwise wait for.
+        OnWorker(() =>
+        {
+            try { HauntHuntGame.PrepareAhead(); }
+            catch (Exception e) { Log.Error($"the game could not get ready ahead: {e.GetType().Name}: {e.Message}"); }
+            return 0;
+        });
         var session = new GameSession(options, dataFolder, new DesktopPlatform(), fonts, options.FixedStep ? 1f / 60f : null, RaylibAudioDevice.Open());
         // The window's size until its first input says otherwise, so the first frame lays out for it.
         session.Input.ScreenSize = new Vector2(width, height);
