@@ -16,6 +16,8 @@ public sealed record Options
     public AutoplaySide Side { get; init; }
     /// <summary>The level the bot's new player starts on, past the tutorials; null starts in the first tutorial.</summary>
     public int? StartLevel { get; init; }
+    /// <summary>Frames of random input the monkey sends, or null for no monkey.</summary>
+    public int? Monkey { get; init; }
     public bool Gallery { get; init; }
     public bool Showcase { get; init; }
     public bool LogToConsole { get; init; }
@@ -55,7 +57,9 @@ public static class CommandLine
                              autoplay: matches N, wins W, losses L, errors E (exit 0 when E is 0)
           --matches N        matches the bot plays before it quits (default 1)
           --side SIDE        the side the bot picks: Human, Ghost or Random (default: Human and Ghost in turn)
-          --level N          the bot's player starts on level N, the tutorials passed (default: the first tutorial)
+          --level N          the bot's or the monkey's player starts on level N, the tutorials passed (default: the first tutorial)
+          --monkey N         send N frames of random input through every screen it reaches, then print one line:
+                             monkey: frames N, screens S, errors E, stuck K (exit 0 when E and K are 0)
           --gallery          show the art gallery instead of the game
           --showcase         show the host's own test scene instead of the game
           --log              also print the debug log to the console
@@ -88,6 +92,9 @@ public static class CommandLine
                 case "--level":
                     if (!TryCount(Value(), 1, out int level)) return Fail("--level needs a whole level number, 1 or more");
                     o = o with { StartLevel = level }; break;
+                case "--monkey":
+                    if (!TryCount(Value(), 1, out int monkey)) return Fail("--monkey needs a whole number of frames, 1 or more");
+                    o = o with { Monkey = monkey }; break;
                 case "--gallery": o = o with { Gallery = true }; break;
                 case "--showcase": o = o with { Showcase = true }; break;
                 case "--log": o = o with { LogToConsole = true }; break;
@@ -126,8 +133,11 @@ public static class CommandLine
             }
         }
         if (o.Gallery && o.Showcase) return Fail("--gallery and --showcase cannot be used together");
-        if (!o.Autoplay && (o.Matches != null || o.Side != AutoplaySide.Alternate || o.StartLevel != null)) return Fail("--matches, --side and --level only go with --autoplay");
+        if (!o.Autoplay && (o.Matches != null || o.Side != AutoplaySide.Alternate || (o.StartLevel != null && o.Monkey == null)))
+            return Fail("--matches and --side only go with --autoplay, --level with --autoplay or --monkey");
         if (o.Autoplay && o.Startup != StartupKind.Game) return Fail("--autoplay plays the game: it cannot be used with --gallery or --showcase");
+        if (o.Monkey != null && (o.Autoplay || o.Startup != StartupKind.Game || o.Frames != null))
+            return Fail("--monkey plays the game for its own frames: it cannot be used with --autoplay, --frames, --gallery or --showcase");
         return new ParseResult(o, null);
     }
 

@@ -12,6 +12,8 @@ public static class ExitCodes
     public const int AlreadyRunning = 3;
     /// <summary>An autoplay run ended with error lines in its log (its result line counts them).</summary>
     public const int AutoplayErrors = 4;
+    /// <summary>A monkey run ended with error lines in its log or screens it could not leave (its result line counts both).</summary>
+    public const int MonkeyFaults = 5;
 
     /// <summary>What a second run on a data folder says before it exits with <see cref="AlreadyRunning"/>.</summary>
     public static string AlreadyRunningMessage(string folder) =>

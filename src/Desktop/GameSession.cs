@@ -17,14 +17,19 @@ sealed class GameSession : IDisposable
     public GameSession(Options options, DataFolder dataFolder, IPlatform platform, IFontMetrics fonts, float? fixedStep, IAudioDevice audio = null)
     {
         // A bot plays as a new player in memory: the player's own progress is never touched, and a seed repeats a run.
-        ISettingsStore settings = options.Autoplay ? BotPlayer(options.StartLevel) : new SqliteSettingsStore(dataFolder.SettingsPath);
-        Engine = new Engine(new EngineOptions { FixedStep = fixedStep, Seed = options.Seed, Settings = settings, Platform = platform });
+        bool bot = options.Autoplay || options.Monkey != null;
+        ISettingsStore settings = bot ? BotPlayer(options.StartLevel) : new SqliteSettingsStore(dataFolder.SettingsPath);
+        // A monkey's run is repeated by its seed, so it always has one; it opens no link and shares nothing outside the game.
+        int? seed = options.Monkey != null ? options.Seed ?? Random.Shared.Next() : options.Seed;
+        if (options.Monkey != null) platform = new MonkeyPlatform(platform);
+        Engine = new Engine(new EngineOptions { FixedStep = fixedStep, Seed = seed, Settings = settings, Platform = platform });
         Input = Engine.GetSystem<InputState>();
         if (audio != null) Engine.GetSystem<AudioSystem>().UseDevice(audio);
         Startup = GameBootstrap.For(options.Startup, new ServiceSetup { DataFolder = dataFolder.Path, RemoteConfig = options.RemoteConfig });
         var launch = new GameLaunch { Headless = options.Headless, Autoplay = options.Autoplay, Matches = options.Matches, Seed = options.Seed, DataDirectory = options.DataDirectory };
         // The bot counts the log's error lines from before the game starts, so a failing start counts too.
         if (options.Autoplay) Autoplay = new Autoplayer(Engine, options.Matches ?? 1, options.Side);
+        if (options.Monkey is int frames) Monkey = new Monkey(Engine, frames, seed.Value);
         GameBoot.Start(Engine, Startup, launch, fonts);
         // After the start, which puts the game's statics back to their start values.
         GhostAISensor3th.showSensors = options.DebugSensors;
@@ -45,23 +50,43 @@ sealed class GameSession : IDisposable
     /// <summary>The bot playing this run, or null when a person plays.</summary>
     public Autoplayer Autoplay { get; }
 
-    /// <summary>The run should go on: the game did not ask to quit and the bot, if any, has not finished.</summary>
-    public bool Running => !Engine.QuitRequested && (Autoplay == null || !Autoplay.Finished);
+    /// <summary>The monkey playing this run, or null.</summary>
+    public Monkey Monkey { get; }
 
-    /// <summary>Ends a bot's run: its one line on the console and in the log, and the exit code it earns.</summary>
+    /// <summary>The run should go on: the game did not ask to quit and the bot or monkey, if any, has not finished.</summary>
+    public bool Running => !Engine.QuitRequested && (Autoplay == null || !Autoplay.Finished) && (Monkey == null || !Monkey.Finished);
+
+    /// <summary>Ends a monkey's run: its one line on the console (a game that quit before its frames were sent is an error), and the exit code it earns.</summary>
+    public int EndMonkey()
+    {
+        if (Monkey == null) return ExitCodes.Ok;
+        if (!Monkey.Finished)
+        {
+            Log.Error($"monkey: the game ended after {Monkey.Tally.Frames} of {Monkey.FramesWanted} frames");
+            Log.Info(Monkey.ResultLine);
+        }
+        Console.WriteLine(Monkey.ResultLine);
+        return Monkey.Tally.Passed ? ExitCodes.Ok : ExitCodes.MonkeyFaults;
+    }
+
+    /// <summary>Ends a bot's run: its line and its memory line on the console and in the log, and the exit code it earns.</summary>
     public int EndAutoplay(int frames)
     {
         if (Autoplay == null) return ExitCodes.Ok;
         if (!Autoplay.Finished) Log.Error($"autoplay: the run was stopped after {frames} frames, with {Autoplay.Tally.Matches} of {Autoplay.MatchesWanted} matches played");
+        Autoplay.Memory.Ended(Autoplay.Tally.Matches);
         string line = Autoplay.ResultLine;
         Console.WriteLine(line);
         if (!Autoplay.Finished) Log.Info(line);
+        Console.WriteLine(Autoplay.Memory.Line);
+        Log.Info(Autoplay.Memory.Line);
         return Autoplay.Tally.Errors == 0 ? ExitCodes.Ok : ExitCodes.AutoplayErrors;
     }
 
     public void Dispose()
     {
         Autoplay?.Dispose();
+        Monkey?.Dispose();
         Engine.Dispose();
     }
 }

@@ -15,10 +15,12 @@ static class HeadlessLoop
         while (session.Running && (options.Frames == null || frames < options.Frames))
         {
             if (session.Autoplay != null) session.Autoplay.Step();
+            else if (session.Monkey != null) session.Monkey.Step();
             else session.Engine.Step();
             frames++;
         }
         Log.Info($"headless run: {frames} frames in {clock.Elapsed.TotalSeconds:0.00} s");
-        return session.EndAutoplay(frames);
+        int monkeyCode = session.EndMonkey();
+        return monkeyCode != ExitCodes.Ok ? monkeyCode : session.EndAutoplay(frames);
     }
 }

@@ -43,7 +43,7 @@ static class WindowLoop
                 if (rate != appliedRate) { Rl.Raylib.SetTargetFPS(rate); appliedRate = rate; }
 
                 // Until its first frame is shown the window has no focus to lose; a bot plays on while a person watching looks elsewhere.
-                bool away = frames > 0 && session.Autoplay == null && (Rl.Raylib.IsWindowMinimized() || !Rl.Raylib.IsWindowFocused());
+                bool away = frames > 0 && session.Autoplay == null && session.Monkey == null && (Rl.Raylib.IsWindowMinimized() || !Rl.Raylib.IsWindowFocused());
                 if (away != paused)
                 {
                     paused = away;
@@ -53,11 +53,12 @@ static class WindowLoop
 
                 var wish = session.Engine.Window;
                 if (stepped) stepped = false;
-                else if (session.Autoplay != null)
+                else if (session.Autoplay != null || session.Monkey != null)
                 {
-                    // The bot's hands are the input; the window only gives its size.
+                    // The bot's or the monkey's hands are the input (the monkey takes the focus away itself); the window only gives its size.
                     session.Input.ScreenSize = new System.Numerics.Vector2(Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight());
-                    session.Autoplay.Step();
+                    if (session.Autoplay != null) session.Autoplay.Step();
+                    else session.Monkey.Step();
                 }
                 else
                 {
@@ -81,7 +82,7 @@ static class WindowLoop
                 Rl.Raylib.BeginDrawing();
                 renderer.Draw(session.Engine, session.Ui);
                 frames++;
-                bool last = options.Frames != null && frames >= options.Frames;
+                bool last = (options.Frames != null && frames >= options.Frames) || (session.Monkey?.Finished ?? false);
                 if (last && options.ScreenshotPath != null) shotsLost |= !Screenshot.Save(options.ScreenshotPath);
                 if (session.Input.WentDown(Key.F12))
                 {
@@ -101,7 +102,8 @@ static class WindowLoop
                 }
             }
             double seconds = clock.Elapsed.TotalSeconds;
-            autoplayCode = session.EndAutoplay(frames);
+            autoplayCode = session.EndMonkey();
+            if (autoplayCode == ExitCodes.Ok) autoplayCode = session.EndAutoplay(frames);
             Log.Info($"window run: {frames} frames in {seconds:0.00} s ({frames / Math.Max(seconds, 1e-6):0.0} fps), {renderer.DrawCalls} draw calls and {renderer.Culled} culled renderers in the last");
         }
         finally

@@ -40,6 +40,17 @@ public class CommandLineTests
         Assert.Equal(side, r.Options.Side);
     }
 
+    [Theory]
+    [InlineData(100000, null, "--headless", "--monkey", "100000", "--seed", "3")]
+    [InlineData(3000, 4, "--monkey", "3000", "--level", "4")]
+    public void The_monkey_takes_its_frames_and_a_start_level(int frames, int? level, params string[] args)
+    {
+        var r = CommandLine.Parse(args);
+        Assert.True(r.Ok, r.Error);
+        Assert.Equal(frames, r.Options.Monkey);
+        Assert.Equal(level, r.Options.StartLevel);
+    }
+
     [Fact]
     public void No_arguments_is_a_plain_window_run() => Assert.Equal(new Options(), CommandLine.Parse(Array.Empty<string>()).Options);
 
@@ -55,13 +66,19 @@ public class CommandLineTests
     [InlineData("--side needs Human, Ghost or Random", "--autoplay", "--side", "Alternate")]
     [InlineData("--side needs Human, Ghost or Random", "--autoplay", "--side", "Pumpkin")]
     [InlineData("--side needs Human, Ghost or Random", "--autoplay", "--side")]
-    [InlineData("--matches, --side and --level only go with --autoplay", "--matches", "3")]
-    [InlineData("--matches, --side and --level only go with --autoplay", "--headless", "--side", "Ghost")]
-    [InlineData("--matches, --side and --level only go with --autoplay", "--level", "4")]
+    [InlineData("--matches and --side only go with --autoplay, --level with --autoplay or --monkey", "--matches", "3")]
+    [InlineData("--matches and --side only go with --autoplay, --level with --autoplay or --monkey", "--headless", "--side", "Ghost")]
+    [InlineData("--matches and --side only go with --autoplay, --level with --autoplay or --monkey", "--level", "4")]
     [InlineData("--level needs a whole level number, 1 or more", "--autoplay", "--level", "0")]
     [InlineData("--level needs a whole level number, 1 or more", "--autoplay", "--level", "first")]
     [InlineData("--level needs a whole level number, 1 or more", "--autoplay", "--level")]
     [InlineData("--autoplay plays the game: it cannot be used with --gallery or --showcase", "--autoplay", "--gallery")]
+    [InlineData("--monkey needs a whole number of frames, 1 or more", "--monkey", "0")]
+    [InlineData("--monkey needs a whole number of frames, 1 or more", "--monkey")]
+    [InlineData("--monkey plays the game for its own frames: it cannot be used with --autoplay, --frames, --gallery or --showcase", "--monkey", "10", "--autoplay")]
+    [InlineData("--monkey plays the game for its own frames: it cannot be used with --autoplay, --frames, --gallery or --showcase", "--monkey", "10", "--frames", "5")]
+    [InlineData("--monkey plays the game for its own frames: it cannot be used with --autoplay, --frames, --gallery or --showcase", "--gallery", "--monkey", "10")]
+    [InlineData("--matches and --side only go with --autoplay, --level with --autoplay or --monkey", "--monkey", "10", "--side", "Human")]
     [InlineData("--seed needs a whole number", "--seed", "99999999999")]
     [InlineData("--screenshot needs a file path", "--screenshot", "--headless")]
     [InlineData("--data-dir needs a folder", "--data-dir")]

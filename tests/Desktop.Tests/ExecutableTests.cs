@@ -30,11 +30,32 @@ public class ExecutableTests
         var data = TempDir();
         var r = GameProcess.Run(new[] { "--headless", "--autoplay", "--matches", "2", "--frames", "30", "--data-dir", data, "--seed", "3" });
         Assert.True(r.ExitCode == ExitCodes.AutoplayErrors, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
-        Assert.Equal("autoplay: matches 0, wins 0, losses 0, errors 1", r.Stdout.Trim());
+        var lines = r.Stdout.Trim().Split('\n');
+        Assert.Equal("autoplay: matches 0, wins 0, losses 0, errors 1", lines[0]);
+        Assert.Matches(@"^autoplay memory: after match 0 [0-9.]+ MB heap / [0-9.]+ MB working set$", lines[1]);
         var log = File.ReadAllText(Path.Combine(data, "haunt-hunt.log"));
         Assert.Contains("error: autoplay: the run was stopped after 30 frames, with 0 of 2 matches played", log);
         // The bot plays as a new player in memory: the player's own settings file is never made.
         Assert.False(File.Exists(Path.Combine(data, DataFolder.SettingsFileName)));
+    }
+
+    /// <summary>The soak run's short form: 20 matches over both sides with the ads on (some of their loads fail), no error, and the memory it ends with.</summary>
+    [Fact]
+    public void Twenty_autoplay_matches_over_both_sides_end_without_an_error_and_say_what_memory_the_run_ends_with()
+    {
+        var data = TempDir();
+        var r = GameProcess.Run(new[] { "--headless", "--autoplay", "--matches", "20", "--seed", "11", "--data-dir", data });
+        var log = File.ReadAllText(Path.Combine(data, "haunt-hunt.log"));
+        Assert.True(r.ExitCode == ExitCodes.Ok, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}\n" + string.Join("\n", log.Split('\n').Where(l => l.Contains(" error: "))));
+        var lines = r.Stdout.Trim().Split('\n');
+        Assert.Equal(2, lines.Length);
+        Assert.Matches(@"^autoplay: matches 20, wins \d+, losses \d+, errors 0$", lines[0]);
+        Assert.Matches(@"^autoplay memory: after match 20 [0-9.]+ MB heap / [0-9.]+ MB working set$", lines[1]);
+        Assert.Contains(lines[1], log);
+        // Both sides played, and the ad network failed some loads the game had to answer.
+        Assert.Contains(" as Human", log);
+        Assert.Contains(" as Ghost", log);
+        Assert.Contains("load failed", log);
     }
 
     [Fact]
@@ -44,6 +65,27 @@ public class ExecutableTests
         var r = GameProcess.Run(new[] { "--headless", "--autoplay", "--matches", "1", "--level", "4", "--side", "Ghost", "--data-dir", data, "--seed", "3" });
         Assert.True(r.ExitCode == ExitCodes.Ok, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
         Assert.Contains("autoplay: match 1 starts on Level 4 as Ghost", File.ReadAllText(Path.Combine(data, "haunt-hunt.log")));
+    }
+
+    [Theory]
+    [InlineData("--seed", "5")]
+    [InlineData("--seed", "8", "--level", "4")]
+    public void A_short_monkey_run_passes_with_its_one_line_and_leaves_the_player_s_progress_alone(params string[] args)
+    {
+        var data = TempDir();
+        var r = GameProcess.Run(new[] { "--headless", "--monkey", "5000", "--data-dir", data }.Concat(args));
+        Assert.True(r.ExitCode == ExitCodes.Ok, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}\n{File.ReadAllText(Path.Combine(data, "haunt-hunt.log"))}");
+        Assert.Matches(@"^monkey: frames 5000, screens \d+, errors 0, stuck 0$", r.Stdout.Trim());
+        Assert.False(File.Exists(Path.Combine(data, DataFolder.SettingsFileName)));
+    }
+
+    [Fact]
+    public void A_monkey_run_with_an_error_line_in_its_log_counts_it_and_exits_5()
+    {
+        var data = TempDir();
+        var r = GameProcess.Run(new[] { "--headless", "--monkey", "100", "--seed", "1", "--data-dir", data, "--remote-config", Path.Combine(data, "missing.json") });
+        Assert.Equal(ExitCodes.MonkeyFaults, r.ExitCode);
+        Assert.Matches(@"^monkey: frames 100, screens \d+, errors 1, stuck 0$", r.Stdout.Trim());
     }
 
     [Fact]

@@ -81,6 +81,7 @@ static class WindowBoot
         // The window's size until its first input says otherwise, so the first frame lays out for it.
         session.Input.ScreenSize = new Vector2(width, height);
         if (session.Autoplay != null) session.Autoplay.Step();
+        else if (session.Monkey != null) session.Monkey.Step();
         else session.Engine.Step();
         times.FirstStepDone();
         // The loading screen is open: its art, then the rest, is made on spare cores while the window opens and shows it.

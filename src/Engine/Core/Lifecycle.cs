@@ -56,6 +56,8 @@ public sealed class Lifecycle
         CollectChanged(root, scratch);
         if (scratch.Count == 0) return;
         var changed = scratch.ToArray();
+        // A scratch list only: left filled it would keep the last changed tree alive after it is destroyed.
+        scratch.Clear();
         if (changed[0].activeInHierarchy)
         {
             // Every created hook of the tree runs before any enabled hook, so components can find
@@ -197,7 +199,12 @@ public sealed class Lifecycle
             var comps = componentDestroyQueue.ToArray(); componentDestroyQueue.Clear();
             foreach (var c in comps) DestroyComponentNow(c);
         }
-        if (listsDirty) Compact();
+        if (listsDirty)
+        {
+            // One destroyed with its tree meanwhile (a scene unload) is let go: its wait would keep the whole tree alive.
+            delayedDestroys.RemoveAll(static d => d.obj.destroyed);
+            Compact();
+        }
     }
 
     /// <summary>Destroys a tree at once: disabled hooks, destroyed hooks, detach.</summary>

@@ -7,16 +7,12 @@ using Spook;
 /// </summary>
 public sealed class AutoplayTally : IDisposable
 {
-    readonly IDisposable sink;
-    int errors;
+    readonly ErrorLineCount errors = new();
 
     public int Matches { get; private set; }
     public int Wins { get; private set; }
     public int Losses { get; private set; }
-    public int Errors => Volatile.Read(ref errors);
-
-    /// <summary>Starts counting the log's error lines.</summary>
-    public AutoplayTally() => sink = Log.AddSink(line => { if (line.Kind == LogKind.Error) Interlocked.Increment(ref errors); });
+    public int Errors => errors.Count;
 
     /// <summary>A match came to an end; <paramref name="won"/> is null when it never did on its own (it was stuck).</summary>
     public void Finished(bool? won)
@@ -31,5 +27,5 @@ public sealed class AutoplayTally : IDisposable
     public static string Format(int matches, int wins, int losses, int errors) =>
         string.Create(CultureInfo.InvariantCulture, $"autoplay: matches {matches}, wins {wins}, losses {losses}, errors {errors}");
 
-    public void Dispose() => sink.Dispose();
+    public void Dispose() => errors.Dispose();
 }

@@ -31,9 +31,13 @@ public sealed class Autoplayer : IDisposable
     int recoveriesInRow;
     bool punchLeftNext = true;
     GameController3th match;
+    // Only weakly once it is over: the bot must not keep a finished match's level alive.
+    readonly WeakReference<GameController3th> endedMatch = new(null);
 
-    public Autoplayer(Engine engine, int matches = 1, AutoplaySide side = AutoplaySide.Alternate, AutoplayTuning tuning = null)
+    /// <param name="memory">Measures the run's memory after its settled match and at its end; by default the process's own.</param>
+    public Autoplayer(Engine engine, int matches = 1, AutoplaySide side = AutoplaySide.Alternate, AutoplayTuning tuning = null, AutoplayMemory memory = null)
     {
+        Memory = memory ?? new AutoplayMemory();
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
         matchesWanted = Math.Max(1, matches);
         this.side = side;
@@ -44,6 +48,8 @@ public sealed class Autoplayer : IDisposable
     }
 
     public AutoplayTally Tally { get; } = new();
+    /// <summary>The run's memory after its settled match and at its end.</summary>
+    public AutoplayMemory Memory { get; }
     public int MatchesWanted => matchesWanted;
     /// <summary>The bot has played its matches (or given up); the host ends the run.</summary>
     public bool Finished { get; private set; }
@@ -122,9 +128,10 @@ public sealed class Autoplayer : IDisposable
     {
         bool home = ScreenPresses.IsOpen(GUINames3th.Home) && !ScreenPresses.IsOpen(GUINames3th.Loading);
         var live = GameController3th.ins;
-        bool fresh = Component.IsLive(live) && live != match && !live.isEnd;
+        bool fresh = Component.IsLive(live) && !(endedMatch.TryGetTarget(out var ended) && ended == live) && !live.isEnd;
         if (home && fresh && !engine.Scenes.IsLoadPending)
         {
+            Memory.BackHome(Tally.Matches, matchesWanted);
             if (Tally.Matches >= matchesWanted) { Finish(); return; }
             Enter(Stage.Menus, tuning.MenuFrames);
             return;
@@ -168,6 +175,11 @@ public sealed class Autoplayer : IDisposable
 
     void Enter(Stage next, int bound)
     {
+        if (next != Stage.Playing && match != null)
+        {
+            endedMatch.SetTarget(match);
+            match = null;
+        }
         stage = next;
         stageStart = Frame;
         stageBound = bound;
@@ -185,11 +197,7 @@ public sealed class Autoplayer : IDisposable
             return;
         }
         Log.Info("autoplay: loading the level again and going back to home");
-        Time.Scale = 1f;
-        engine.Scenes.Load(AppManager.StartScene(DynamicData3th.ins));
-        var gui = GUIController.Ins;
-        gui?.HideAllGUI();
-        gui?.ShowGUI(GUINames3th.Home);
+        BotRecovery.BackToHome(engine);
         Enter(Stage.Ending, tuning.EndFrames);
     }
 
@@ -197,6 +205,7 @@ public sealed class Autoplayer : IDisposable
     {
         Finished = true;
         hands.Rest();
+        Memory.Ended(Tally.Matches);
         Log.Info(ResultLine);
     }
 

@@ -164,6 +164,8 @@ public sealed class MatchTactics
         if (engine == null) return null;
         foreach (var root in engine.Scenes.Active.Roots) Collect(root.Transform, body, tags, found);
         var nearest = Nearest(found, null, body.Position, range, out _);
+        // A scratch list: kept filled, it would hold the level after its match.
+        found.Clear();
         return nearest?.Position;
     }
 

@@ -39,11 +39,25 @@ public static class ScreenPresses
     {
         centre = default;
         if (!Component.IsLive(button) || !button.IsActiveAndEnabled || !button.Interactable) return false;
-        var rect = button.GetComponent<RectTransform>()?.ScreenRect;
+        return Reachable(ui, button, out centre);
+    }
+
+    /// <summary>A widget a finger reaches: shown, and nothing else on top at its centre.</summary>
+    public static bool Reachable(UiSystem ui, Component widget, out Vector2 centre)
+    {
+        centre = default;
+        if (!Component.IsLive(widget) || !widget.IsActiveAndEnabled) return false;
+        var rect = widget.GetComponent<RectTransform>()?.ScreenRect;
         if (rect is not { } r || r.Size.X <= 0 || r.Size.Y <= 0) return false;
         centre = r.Position + r.Size / 2;
-        for (var hit = ui.Raycast(centre); hit != null; hit = hit.Transform.Parent?.Owner)
-            if (hit == button.Object) return true;
+        return IsOver(ui, centre, widget.Object);
+    }
+
+    /// <summary>Whether a press at <paramref name="pixel"/> lands on <paramref name="target"/> (or a part of it).</summary>
+    static bool IsOver(UiSystem ui, Vector2 pixel, SceneObject target)
+    {
+        for (var hit = ui.Raycast(pixel); hit != null; hit = hit.Transform.Parent?.Owner)
+            if (hit == target) return true;
         return false;
     }
 }

@@ -1,3 +1,4 @@
+using API.Ads;
 using OrvikExtension.Common;
 using OrvikExtension.GUI;
 using Spook;
@@ -33,6 +34,8 @@ public class MenuNavigator : Singleton<MenuNavigator>
         var input = Engine.GetSystem<InputState>();
         if (input.WentDown(PointerButton.Left)) ClearFocus();
         if (input.WentDown(Key.Escape)) Back();
+        // An ad card covers the screens: their buttons are out of the keys' reach as they are out of the pointer's.
+        if (AdCard() != null) return;
         var screen = MenuScreen();
         if (screen == null) return;
         if (input.WentDown(Key.Tab))
@@ -83,10 +86,14 @@ public class MenuNavigator : Singleton<MenuNavigator>
         return true;
     }
 
-    /// <summary>Goes back from the top screen through its own back or close button; false when it has no way back.</summary>
+    /// <summary>
+    /// Goes back from the top screen through its own back or close button; false when it has no way
+    /// back. Over an ad card, back is the card's close button once it can be pressed.
+    /// </summary>
     public bool Back()
     {
-        var back = GUIController.Ins?.TopScreen()?.BackButton;
+        var card = AdCard();
+        var back = card != null ? card.CloseNow : GUIController.Ins?.TopScreen()?.BackButton;
         if (back == null || !back.IsActiveAndEnabled || !back.Interactable) return false;
         back.Click();
         return true;
@@ -131,8 +138,12 @@ public class MenuNavigator : Singleton<MenuNavigator>
         return buttons.Count > 0;
     }
 
-    static BaseGUI MenuScreen()
+    /// <summary>The full-screen ad covering the game, or null.</summary>
+    LocalAdOverlay AdCard() => Engine?.GetSystem<ServiceClients>().AdOverlay is { IsCovering: true } card ? card : null;
+
+    BaseGUI MenuScreen()
     {
+        if (AdCard() != null) return null;
         var top = GUIController.Ins?.TopScreen();
         return top != null && top.TakesMenuKeys ? top : null;
     }

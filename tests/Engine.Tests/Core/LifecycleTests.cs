@@ -123,6 +123,31 @@ public class LifecycleTests : SceneTest
         Assert.True(obj.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData(60f)]
+    public void A_destroyed_tree_is_let_go_even_when_a_child_was_waiting_out_a_delayed_destroy(float? childDelay)
+    {
+        // The tree goes now (as a scene unload takes a level): nothing the engine keeps may hold it alive.
+        var (parent, child) = TreeDestroyedWhileAChildWaits(childDelay);
+        host.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(child.TryGetTarget(out _), "the child is still held");
+        Assert.False(parent.TryGetTarget(out _), "the tree is still held through its child");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static (WeakReference<SceneObject> Parent, WeakReference<SceneObject> Child) TreeDestroyedWhileAChildWaits(float? delay)
+    {
+        var parent = new SceneObject("tree");
+        var child = new SceneObject("branch", parent.Transform);
+        if (delay is float seconds) SceneObject.Destroy(child, seconds);
+        SceneObject.Destroy(parent);
+        return (new(parent), new(child));
+    }
+
     [Fact]
     public void A_failing_hook_is_logged_and_the_frame_goes_on()
     {

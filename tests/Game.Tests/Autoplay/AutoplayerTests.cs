@@ -71,9 +71,7 @@ public class AutoplayerTests : ScreenTest
     [InlineData(AutoplaySide.Random, null)]
     public void Through_home_and_the_team_choice_the_bot_starts_the_match_on_the_side_it_was_asked_for(AutoplaySide side, bool? human)
     {
-        Settings.SetInt(PlayerPrefsKeys.IsPassedTutorialKey, 1);
-        Settings.SetInt(PlayerPrefsKeys.CurLevelKey, 3);
-        host.Boot(new HauntHuntGame());
+        BootPastTheTutorials();
         using var bot = new Autoplayer(Engine, 1, side);
         bool chose = false;
         for (int i = 0; i < 900 && !(GameController3th.ins?.isStart ?? false); i++)
@@ -94,9 +92,7 @@ public class AutoplayerTests : ScreenTest
     public void Over_the_ad_network_the_bot_watches_the_side_s_video_to_its_reward_and_plays_that_side()
     {
         var ads = UseAdNetwork();
-        Settings.SetInt(PlayerPrefsKeys.IsPassedTutorialKey, 1);
-        Settings.SetInt(PlayerPrefsKeys.CurLevelKey, 3);
-        host.Boot(new HauntHuntGame());
+        BootPastTheTutorials();
         using var bot = new Autoplayer(Engine, 1, AutoplaySide.Ghost);
         bool videoShown = false;
         for (int i = 0; i < 1200 && !(GameController3th.ins?.isStart ?? false); i++)
@@ -115,11 +111,9 @@ public class AutoplayerTests : ScreenTest
     public void A_match_held_still_past_its_bound_counts_as_played_without_a_result_and_the_bot_goes_home_and_ends()
     {
         AllowErrorLines("autoplay: stuck: the match did not end");
-        Settings.SetInt(PlayerPrefsKeys.IsPassedTutorialKey, 1);
-        Settings.SetInt(PlayerPrefsKeys.CurLevelKey, 3);
-        host.Boot(new HauntHuntGame());
+        BootPastTheTutorials();
         using var bot = new Autoplayer(Engine, 1, AutoplaySide.Human, AutoplayTuning.Default with { MatchSlackFrames = 30 });
-        for (int i = 0; i < 900 && !(GameController3th.ins?.isStart ?? false); i++) bot.Step();
+        StepIntoTheMatch(bot);
         bot.Step();
         // Held still, as a rewarded ad that never closes would hold it: frames go on, the clock does not.
         Engine.Time.TimeScale = 0f;
@@ -133,5 +127,47 @@ public class AutoplayerTests : ScreenTest
         Assert.Equal(1f, Engine.Time.TimeScale);
         Assert.True(ScreenPresses.IsOpen(GUINames3th.Home));
         Assert.NotSame(match, GameController3th.ins);
+    }
+
+    [Fact]
+    public void Back_on_home_the_bot_holds_nothing_of_the_last_match_s_level_so_a_long_run_does_not_keep_old_levels_alive()
+    {
+        AllowErrorLines("autoplay: stuck: the match did not end");
+        BootPastTheTutorials();
+        using var bot = new Autoplayer(Engine, 1, AutoplaySide.Human, AutoplayTuning.Default with { MatchSlackFrames = 240 });
+        var lastLevel = PlayIntoAHeldMatch(bot);
+        // The level is loaded again, home opens and the run ends there.
+        for (int i = 0; i < 5000 && !bot.Finished; i++) bot.Step();
+        Assert.True(bot.Finished);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var kept = lastLevel.Where(w => w.TryGetTarget(out _)).Select(w => w.TryGetTarget(out var o) ? o.Name : "").ToList();
+        Assert.True(kept.Count == 0, "still held after the level was unloaded: " + string.Join(", ", kept.Take(10)));
+    }
+
+    /// <summary>Plays into the match and holds it still past its bound (the bot plays on meanwhile); the match's level, weakly.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    List<WeakReference<SceneObject>> PlayIntoAHeldMatch(Autoplayer bot)
+    {
+        StepIntoTheMatch(bot);
+        for (int i = 0; i < 120; i++) bot.Step();
+        var level = Engine.Scenes.Active.Roots.Where(r => !r.SurvivesSceneLoads).Select(r => new WeakReference<SceneObject>(r)).ToList();
+        Engine.Time.TimeScale = 0f;
+        return level;
+    }
+
+    /// <summary>The game started for a player past the tutorials, on level 3.</summary>
+    void BootPastTheTutorials()
+    {
+        Settings.SetInt(PlayerPrefsKeys.IsPassedTutorialKey, 1);
+        Settings.SetInt(PlayerPrefsKeys.CurLevelKey, 3);
+        host.Boot(new HauntHuntGame());
+    }
+
+    static void StepIntoTheMatch(Autoplayer bot)
+    {
+        for (int i = 0; i < 900 && !(GameController3th.ins?.isStart ?? false); i++) bot.Step();
     }
 }

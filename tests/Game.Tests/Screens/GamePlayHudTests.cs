@@ -1,3 +1,4 @@
+using API.Ads;
 using OrvikExtension.GUI;
 using Spook;
 
@@ -154,20 +155,30 @@ public class GamePlayHudTests : MatchScreenTest
     }
 
     [Theory]
-    [InlineData("Supply", "take_supply")]
-    [InlineData("Invisible", "take_invisible")]
-    public void With_an_ad_manager_an_unwatched_ad_gives_nothing_and_the_match_runs_on(string button, string placement)
+    [InlineData("Supply", "take_supply", false)]
+    [InlineData("Invisible", "take_invisible", false)]
+    [InlineData("Supply", "take_supply", true)]
+    [InlineData("Invisible", "take_invisible", true)]
+    public void With_an_ad_manager_an_unwatched_ad_gives_nothing_and_the_match_runs_on(string button, string placement, bool cannotBeDisplayed)
     {
         var ads = UseAdNetwork();
         var hud = StartPlaying(ads: ads);
         int rewards = 0;
         GamePlayGUI3th.OnSupplyClick += () => rewards++;
         GamePlayGUI3th.OnVisibleClick += () => rewards++;
+        if (cannotBeDisplayed) ads.Network.Tuning = new LocalAdNetworkTuning { initSeconds = 0, rewarded = new AdFormatTuning { loadSeconds = 0, displayFailRate = 1 } };
         hud.Transform.Find(button).Owner.GetComponent<Button>().Click();
         Assert.Equal(new[] { "rewarded select_human", "rewarded " + placement }, ads.Requests);
-        ads.CloseEarly();
+        if (cannotBeDisplayed)
+        {
+            // No card came up to be closed: the match must not wait for one, frozen.
+            host.Step(3);
+            Assert.Null(ads.Overlay.Current);
+        }
+        else ads.CloseEarly();
         Assert.Equal(0, rewards);
         Assert.Equal(1f, Time.Scale);
+        Assert.True(MatchControls.IsPlaying());
     }
 
     [Fact]

@@ -83,6 +83,29 @@ public class MenuKeysTests : ScreenTest
     }
 
     [Fact]
+    public void Under_an_ad_card_the_keys_leave_the_screens_alone_and_escape_closes_the_card_once_it_can()
+    {
+        var ads = UseAdNetwork();
+        var home = StartAtHome(4);
+        ads.Ready();
+        home.settingButton.Click();
+        Assert.Equal(API.Ads.AdSlot.Interstitial, ads.Overlay.Current?.Slot);
+        // Tab, Enter and Escape would press PLAY and ask to quit on the home screen beneath.
+        Press(Key.Tab);
+        Press(Key.Enter);
+        Press(Key.Escape);
+        Assert.Null(Keys.Focused);
+        Assert.False(IsOpen(GUINames3th.SelectTeam));
+        Assert.False(IsOpen(GUINames3th.Quit));
+        Assert.Equal(API.Ads.AdSlot.Interstitial, ads.Overlay.Current?.Slot); // its countdown is still running
+        host.StepUntilOrFail(() => ads.Overlay.interstitialClose.Object.ActiveSelf, "the close button");
+        Press(Key.Escape);
+        Assert.False(ads.Overlay.IsCovering);
+        host.Step(2);
+        Assert.True(IsOpen(GUINames3th.Setting), "the settings the card came before");
+    }
+
+    [Fact]
     public void Escape_on_the_rate_popup_refuses_and_it_closes_like_not_now()
     {
         StartAtHome();

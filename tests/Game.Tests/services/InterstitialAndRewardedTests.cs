@@ -120,6 +120,20 @@ public class InterstitialAndRewardedTests : AdsTest
     }
 
     [Fact]
+    public void The_network_remembers_only_its_recent_load_requests_so_a_long_session_does_not_pile_them_up()
+    {
+        int asked = LocalAdNetwork.RequestsKept * 3;
+        for (int i = 0; i < asked; i++)
+        {
+            Network.LoadInterstitial("unit " + i);
+            host.Step();
+        }
+        Assert.Equal(LocalAdNetwork.RequestsKept, Network.LoadRequests.Count);
+        Assert.Equal("unit " + (asked - 1), Network.LoadRequests.Last().AdUnit);
+        Assert.Equal("unit " + (asked - LocalAdNetwork.RequestsKept), Network.LoadRequests.First().AdUnit);
+    }
+
+    [Fact]
     public void Retry_delays_double_up_to_64_seconds()
     {
         Assert.Equal(new float[] { 2, 4, 8, 16, 32, 64, 64, 64 }, Enumerable.Range(1, 8).Select(AdManager.RetryDelay));
@@ -181,9 +195,10 @@ public class InterstitialAndRewardedTests : AdsTest
                 break;
             case RewardCase.DisplayFailed:
                 host.Step(30);
-                Assert.Empty(answers);
+                // Nothing came up, so nothing will close: the caller hears "not watched", once.
+                Assert.Equal(new[] { false }, answers.Select(a => a.IsComplete));
                 Assert.Contains("Rewarded ad failed to display with error code: DisplayFailed", log.Texts);
-                // The pending callback is replaced by the next request, not called.
+                answers.Clear();
                 Network.Tuning = Quick();
                 host.StepUntilOrFail(() => ads.IsRewardVideoAvailable(), "a new video");
                 ads.ShowRewardedVideo(AdPlacements.Spin, ok => answers.Add((ok, -1)));

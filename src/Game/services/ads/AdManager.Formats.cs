@@ -138,8 +138,8 @@ public partial class AdManager
 
     /// <summary>
     /// Shows a rewarded video. <paramref name="callback"/> gets true one frame after the reward, false
-    /// one frame after a close before it; during the call, false when no video is ready (one is asked
-    /// for) and true when the setting uses no ad network. A video that fails to display calls nothing.
+    /// one frame after a close before it or after it failed to display; during the call, false when no
+    /// video is ready (one is asked for) and true when the setting uses no ad network.
     /// </summary>
     public void ShowRewardedVideo(string location, Action<bool> callback)
     {
@@ -196,7 +196,15 @@ public partial class AdManager
                 break;
             case AdEventKind.DisplayFailed:
                 Log.Info("Rewarded ad failed to display with error code: " + code);
+                // Nothing was shown, so nothing will close: the caller hears "not watched" now, or it
+                // waits for ever (a match frozen for its video stays frozen).
+                isAdsLeaveApp = false;
                 Mediation.LoadRewardedAd(S.REWARD_ID_APPLOVIN);
+                if (triggerCompleteMethod)
+                {
+                    triggerCompleteMethod = false;
+                    StartRoutine(CompleteMethodRewardedVideo(false));
+                }
                 break;
             case AdEventKind.Displayed: Log.Info("ShowReward"); break;
             case AdEventKind.Clicked: isAdsLeaveApp = true; numClickReward++; break;

@@ -32,8 +32,12 @@ public sealed class LocalAdNetwork : IAdMediationClient, IAppOpenAdClient
     public string CountryCode { get; private set; } = "";
     public string SdkKey { get; private set; }
 
-    /// <summary>Every load asked of the network, with the game time of the request: what tests and the log look at.</summary>
-    public List<(AdSlot Slot, string AdUnit, float GameTime)> LoadRequests { get; } = new();
+    /// <summary>Load requests remembered: enough for any case to look at, few enough for a session of any length.</summary>
+    public const int RequestsKept = 256;
+    readonly Queue<(AdSlot Slot, string AdUnit, float GameTime)> loadRequests = new();
+
+    /// <summary>The recent loads asked of the network, oldest first, with the game time of each request: what tests look at.</summary>
+    public IReadOnlyCollection<(AdSlot Slot, string AdUnit, float GameTime)> LoadRequests => loadRequests;
 
     /// <summary>The overlay the ads are drawn on, made in the running engine on first use.</summary>
     public LocalAdOverlay Overlay
@@ -142,7 +146,7 @@ public sealed class LocalAdNetwork : IAdMediationClient, IAppOpenAdClient
 
     public void LoadAppOpenAd(string adUnit, Action<IAppOpenAd, AdError> completed)
     {
-        LoadRequests.Add((AdSlot.AppOpen, adUnit, Time.Now));
+        Remember(AdSlot.AppOpen, adUnit);
         var tuning = Tuning.For(AdSlot.AppOpen);
         Overlay.After(tuning.loadSeconds, () =>
         {
@@ -186,7 +190,7 @@ public sealed class LocalAdNetwork : IAdMediationClient, IAppOpenAdClient
 
     void Load(AdSlot slot, string adUnit, Action<bool> answered)
     {
-        LoadRequests.Add((slot, adUnit, Time.Now));
+        Remember(slot, adUnit);
         var tuning = Tuning.For(slot);
         Overlay.After(tuning.loadSeconds, () =>
         {
@@ -195,6 +199,12 @@ public sealed class LocalAdNetwork : IAdMediationClient, IAppOpenAdClient
             if (filled) Report(slot, AdEventKind.Loaded, adUnit);
             else Report(slot, AdEventKind.LoadFailed, adUnit, error: new AdError(AdErrorCode.NoFill, "no fill for " + adUnit));
         });
+    }
+
+    void Remember(AdSlot slot, string adUnit)
+    {
+        if (loadRequests.Count == RequestsKept) loadRequests.Dequeue();
+        loadRequests.Enqueue((slot, adUnit, Time.Now));
     }
 
     /// <summary>True with the given chance; a chance of 0 or 1 draws nothing, so fixed tunings stay fixed.</summary>

@@ -53,11 +53,14 @@ public sealed partial class LocalAdOverlay : Component
     /// The close button a player who wants what the card gives presses now: the app-open card's at
     /// once, the interstitial's after its countdown, the video's once its reward is earned; else null.
     /// </summary>
-    public Button CloseWhenDone => current?.Slot switch
+    public Button CloseWhenDone => current?.Slot == AdSlot.Rewarded && !rewardGiven ? null : CloseNow;
+
+    /// <summary>The card's close button while it can be pressed (the interstitial's after its countdown, the video's at any time); else null.</summary>
+    public Button CloseNow => current?.Slot switch
     {
         AdSlot.AppOpen => appOpenClose,
         AdSlot.Interstitial => interstitialClose.Object.ActiveSelf ? interstitialClose : null,
-        AdSlot.Rewarded => rewardGiven ? rewardedClose : null,
+        AdSlot.Rewarded => rewardedClose,
         _ => null,
     };
 
