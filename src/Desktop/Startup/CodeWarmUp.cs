@@ -18,12 +18,15 @@ static class CodeWarmUp
         int next = -1;
         var listed = new ManualResetEventSlim();
         for (int t = 0; t < threads; t++)
+        {
+            bool lister = t == 0;
             new Thread(() =>
             {
-                if (t == 0) { List(assemblies, methods); listed.Set(); }
+                if (lister) { List(assemblies, methods); listed.Set(); }
                 else listed.Wait();
                 for (int i = Interlocked.Increment(ref next); i < methods.Count; i = Interlocked.Increment(ref next)) Compile(methods[i]);
             }) { IsBackground = true, Name = "code warm-up", Priority = ThreadPriority.BelowNormal }.Start();
+        }
     }
 
     static void List(Assembly[] assemblies, List<RuntimeMethodHandle> methods)
