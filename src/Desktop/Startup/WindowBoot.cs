@@ -23,11 +23,14 @@ static class WindowBoot
     /// <summary>The session (its first frame run) and the renderer in an open, still hidden window; none when it cannot open (said on the console).</summary>
     public static (GameSession Session, FrameRenderer Renderer)? Open(Options options, DataFolder dataFolder, StartTimes times)
     {
-        // A folder that cannot take the profile just goes without it; the runtime says nothing.
+        // With a profile from an earlier start the runtime compiles ahead what that start ran; a first
+        // start compiles all of the game's code ahead instead. A folder that cannot take the profile
+        // just goes without it; the runtime says nothing.
+        bool profiled = File.Exists(Path.Combine(dataFolder.Path, JitProfile));
         System.Runtime.ProfileOptimization.SetProfileRoot(dataFolder.Path);
         System.Runtime.ProfileOptimization.StartProfile(JitProfile);
+        if (!profiled) CodeWarmUp.Start(typeof(LevelSceneBuilder).Assembly, typeof(Engine).Assembly);
         var (width, height) = options.WindowSize ?? (WindowLoop.Width, WindowLoop.Height);
-        CodeWarmUp.Start(typeof(LevelSceneBuilder).Assembly, typeof(Engine).Assembly);
         var fonts = new LateFontMetrics();
         var boot = OnWorker(() => Boot(options, dataFolder, fonts, width, height, times));
         string fontPath = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf");
