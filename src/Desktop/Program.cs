@@ -1,6 +1,5 @@
 using System.Reflection;
 using HauntHunt.Desktop;
-using HauntHunt.Desktop.Platform;
 using Spook;
 
 var parsed = CommandLine.Parse(args);
@@ -24,13 +23,6 @@ if (options.ExportIconsFolder is string iconFolder)
     Console.WriteLine($"icons: {written} of {Icons.CosmeticNames.Count} written to {iconFolder}");
     return written == Icons.CosmeticNames.Count ? ExitCodes.Ok : ExitCodes.CannotStart;
 }
-// raylib aborts the process without a display and crashes on one without OpenGL, so ask first.
-if (!options.Headless && DisplayCheck.Problem() is string noWindow)
-{
-    Console.Error.WriteLine(noWindow);
-    return ExitCodes.CannotStart;
-}
-
 var dataFolder = DataFolder.Open(options.DataDirectory);
 using var logFile = Log.AddFileSink(dataFolder.LogPath);
 using var logConsole = options.LogToConsole ? Log.AddConsoleSink() : null;

@@ -1,8 +1,7 @@
 using System.Diagnostics;
-using HauntHunt.Desktop.Audio;
 using HauntHunt.Desktop.Input;
-using HauntHunt.Desktop.Platform;
 using HauntHunt.Desktop.Rendering;
+using HauntHunt.Desktop.Startup;
 using Spook;
 using Rl = Raylib_cs;
 
@@ -10,8 +9,10 @@ namespace HauntHunt.Desktop;
 
 /// <summary>
 /// The game in a resizable window: read input, step the engine, draw the scene and the UI, at the
-/// clock's target frame rate (60 when the game sets none). The window stays hidden until its first
-/// frame (the loading screen) is drawn, and cannot be made smaller than every screen needs. Full
+/// clock's target frame rate (60 when the game sets none). The game boots and runs its first frame
+/// on a worker while the window opens (none of that touches GL), so the window shows the loading
+/// screen as soon as it can; the window stays hidden until that first frame is drawn, and cannot be
+/// made smaller than every screen needs. Full
 /// screen (borderless, at the desktop's resolution) follows the game's wish, which F11 flips; F12
 /// saves a screenshot into the data folder and says so for a moment (a screenshot that could not be
 /// written makes the exit code 1); losing focus or minimising pauses the game; the game's quit
@@ -24,20 +25,10 @@ static class WindowLoop
 
     public static int Run(Options options, DataFolder dataFolder)
     {
-        Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-        Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.HiddenWindow);
-        var (width, height) = options.WindowSize ?? (Width, Height);
-        Rl.Raylib.InitWindow(width, height, Title);
-        if (!Rl.Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("the window could not be opened (no OpenGL 3.3?)");
-            return ExitCodes.CannotStart;
-        }
-        Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
-        Rl.Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
-
-        var renderer = new FrameRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
-        var session = new GameSession(options, dataFolder, new DesktopPlatform(), renderer.Font, options.FixedStep ? 1f / 60f : null, RaylibAudioDevice.Open());
+        var times = new StartTimes();
+        if (WindowBoot.Open(options, dataFolder, times) is not var (session, renderer)) return ExitCodes.CannotStart;
+        // The boot ran the first frame; the loop's first pass only draws it.
+        bool stepped = true;
         int appliedRate = -1, frames = 0, autoplayCode = ExitCodes.Ok;
         bool paused = false, shotsLost = false, fullScreen = false, handCursor = false;
         var note = new WindowNote();
@@ -61,7 +52,8 @@ static class WindowLoop
                 }
 
                 var wish = session.Engine.Window;
-                if (session.Autoplay != null || session.Monkey != null)
+                if (stepped) stepped = false;
+                else if (session.Autoplay != null || session.Monkey != null)
                 {
                     // The bot's or the monkey's hands are the input (the monkey takes the focus away itself); the window only gives its size.
                     session.Input.ScreenSize = new System.Numerics.Vector2(Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight());
@@ -102,6 +94,7 @@ static class WindowLoop
                 renderer.DrawNote(note.Text(clock.Elapsed.TotalSeconds));
                 Rl.Raylib.EndDrawing();
                 if (frames == 1) Rl.Raylib.ClearWindowState(Rl.ConfigFlags.HiddenWindow);
+                times.FrameShown();
                 if (frames % 600 == 0)
                 {
                     Log.Info($"frame {frames}: {600 / window.Elapsed.TotalSeconds:0.0} fps over the last 600 frames, {renderer.DrawCalls} draw calls");

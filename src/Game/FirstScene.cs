@@ -48,8 +48,9 @@ public static class FirstScene
         Configured<AudioManager>("AudioManager", audio =>
         {
             audio.needDontDestroy = true;
-            // Every clip is made here, before the first screen; all cores at once keeps the wait short.
-            Parallel.Invoke(Sounds.PrepareAll, Music.PrepareAll);
+            // The clips are deferred: made when first played, or behind the loading screen in the window.
+            Sounds.PrepareAll();
+            Music.PrepareAll();
             audio.buttonClickAudio = Sounds.Get("Click");
             audio.SFXClips = Sounds.Names.Select(Sounds.Get).ToList();
             audio.BGMusicClips = Music.Names.Select(Music.Get).ToList();

@@ -19,6 +19,8 @@ static class GameStatics
         ["Icons.cosmeticCache"] = "cosmetic icons rendered on first use",
         ["GameStatics.startValues"] = "the start values themselves",
         ["Icons.sprites"] = "sprites over the icon textures",
+        ["BakedArt.unmade"] = "art not made yet, waiting for the window's warm-up; the art itself is kept by the caches",
+        ["BakedArt.warming"] = "the warm-up's threads run once a process, over every engine",
         ["Sounds.clips"] = "sound effects synthesised on first use",
         ["Music.loops"] = "music loops synthesised on first use",
         ["SkinTextures.textures"] = "skin textures painted on first use",
@@ -51,12 +53,20 @@ static class GameStatics
     {
         lock (gate)
         {
-            startValues ??= Resettable().Select(f => (f, f.GetValue(null))).ToArray();
-            foreach (var (field, start) in startValues) field.SetValue(null, start);
+            foreach (var (field, start) in StartValues()) field.SetValue(null, start);
         }
         Log.Enabled = true;
         Layers.ResetToGameLayers();
     }
+
+    /// <summary>Takes the start values now if they are not taken yet (a host may do it ahead, before anything runs).</summary>
+    internal static void TakeStartValues()
+    {
+        lock (gate) StartValues();
+    }
+
+    static (FieldInfo Field, object Start)[] StartValues() =>
+        startValues ??= Resettable().Select(f => (f, f.GetValue(null))).ToArray();
 
     /// <summary>The writable static fields that <see cref="Reset"/> puts back.</summary>
     internal static IEnumerable<FieldInfo> Resettable() =>

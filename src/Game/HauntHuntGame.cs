@@ -1,9 +1,9 @@
 using Spook;
 
 /// <summary>
-/// How Haunt Hunt plugs into a host: a clean slate of the game's statics, the first scene with the
-/// long-lived managers and screens, the twelve level scenes, the real font for the UI, and the UI's
-/// draw commands after every frame.
+/// How Haunt Hunt plugs into a host: a clean slate of the game's statics, the art cache of the data
+/// folder, the first scene with the long-lived managers and screens, the twelve level scenes, the
+/// real font for the UI, and the UI's draw commands after every frame.
 /// </summary>
 public sealed class HauntHuntGame : IGameStartup, IGameUi
 {
@@ -17,6 +17,17 @@ public sealed class HauntHuntGame : IGameStartup, IGameUi
 
     public string FirstScene => SceneNames.First;
 
+    /// <summary>
+    /// What the first start would otherwise do in its first steps, done ahead on any thread while the
+    /// host is busy elsewhere (the window's host, while the settings file opens): the statics' start
+    /// values are taken, and the level files' reader is made ready.
+    /// </summary>
+    public static void PrepareAhead()
+    {
+        GameStatics.TakeStartValues();
+        LevelScenes.PrepareReader();
+    }
+
     /// <summary>Where the outside services of the run are (the data folder, the remote configuration); none keeps them in memory.</summary>
     public ServiceSetup Services { get; init; }
 
@@ -25,6 +36,7 @@ public sealed class HauntHuntGame : IGameStartup, IGameUi
     public void Configure(Engine engine, GameLaunch launch)
     {
         GameStatics.Reset();
+        BakedArt.Use(Services?.DataFolder);
         this.engine = engine;
         engine.GetSystem<UiSystem>().FontMetrics = fonts;
         engine.GetSystem<ServiceClients>().Use(Services);

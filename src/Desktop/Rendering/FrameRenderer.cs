@@ -15,9 +15,10 @@ public sealed class FrameRenderer : IDisposable
     public int Culled => scene.Culled;
     public bool IsValid => scene.IsValid;
 
-    public FrameRenderer(string fontPath)
+    /// <summary><paramref name="fontAtlas"/> is the font's large atlas when it was made ahead, off the GL thread.</summary>
+    public FrameRenderer(string fontPath, FontAtlas fontAtlas = null)
     {
-        Font = new UiFont(fontPath);
+        Font = new UiFont(fontPath, fontAtlas);
         scene = new SceneRenderer(cache);
         ui = new UiRenderer(cache, Font);
         if (!scene.IsValid) Log.Error("scene shader failed to compile; meshes will not be drawn");

@@ -24,40 +24,39 @@ public sealed class UiFont : IFontMetrics, IDisposable
     readonly Dictionary<int, Rl.Font> sized = new();
     readonly Queue<int> sizedOrder = new();
     readonly string path;
-    readonly int[] codepoints = Enumerable.Range(32, 224).ToArray();
+    /// <summary>The Latin-1 range every atlas holds.</summary>
+    public static readonly int[] Codepoints = Enumerable.Range(32, 224).ToArray();
+    readonly int[] codepoints = Codepoints;
     readonly bool owned;
 
-    public UiFont(string path)
+    /// <summary>The font of <paramref name="path"/>; its large atlas rasterised here unless <paramref name="atlas"/> was made ahead (then this takes it over).</summary>
+    public UiFont(string path, FontAtlas atlas = null)
     {
         this.path = path;
-        string problem = Inspect(path);
+        atlas ??= FontAtlas.Rasterise(path, AtlasSize, codepoints, whiteBlock: true);
+        string problem = atlas.Problem;
         if (problem == null)
         {
-            Font = Rl.Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            // raylib answers a file it cannot parse with its own built-in font, which is not ours to unload.
-            owned = Font.GlyphCount > 0 && Font.Texture.Id != 0 && Font.Texture.Id != Rl.Raylib.GetFontDefault().Texture.Id;
+            Font = atlas.Upload();
+            owned = Font.GlyphCount > 0 && Font.Texture.Id != 0;
             if (!owned) problem = "raylib could not read it";
         }
         if (!owned)
         {
+            atlas.Dispose();
             Log.Error($"font {path} cannot be used ({problem}); using the built-in font");
             Font = Rl.Raylib.GetFontDefault();
         }
         else
         {
-            Font = WithWhiteBlock(Font, out var white);
             Smooth(Font.Texture);
             // Plain quads then draw from the font's texture too, so a panel and its text go in one batch.
-            Rl.Raylib.SetShapesTexture(Font.Texture, white);
+            Rl.Raylib.SetShapesTexture(Font.Texture, atlas.White);
         }
     }
 
-    /// <summary>Mipmaps and trilinear filtering: text drawn between two atlas sizes stays smooth.</summary>
-    static void Smooth(Rl.Texture2D texture)
-    {
-        Rl.Raylib.GenTextureMipmaps(ref texture);
-        Rl.Raylib.SetTextureFilter(texture, Rl.TextureFilter.Trilinear);
-    }
+    /// <summary>Trilinear filtering over the atlas's mipmaps (made with it): text drawn between two atlas sizes stays smooth.</summary>
+    static void Smooth(Rl.Texture2D texture) => Rl.Raylib.SetTextureFilter(texture, Rl.TextureFilter.Trilinear);
 
     /// <summary>The atlas to draw text of <paramref name="fontSize"/> pixels from: one made at that whole size below the large atlas's.</summary>
     public Rl.Font For(float fontSize)
@@ -65,9 +64,13 @@ public sealed class UiFont : IFontMetrics, IDisposable
         int size = Math.Max(SmallestAtlas, (int)MathF.Round(fontSize));
         if (!owned || size >= AtlasSize) return Font;
         if (sized.TryGetValue(size, out var font)) return font;
-        font = Rl.Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        // raylib answers a failed load with its built-in font, which is not ours to keep or unload.
-        if (font.GlyphCount == 0 || font.Texture.Id == Rl.Raylib.GetFontDefault().Texture.Id) return Font;
+        var atlas = FontAtlas.Rasterise(path, size, codepoints, whiteBlock: false);
+        font = atlas.Upload();
+        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        {
+            atlas.Dispose();
+            return Font;
+        }
         Smooth(font.Texture);
         if (sizedOrder.Count >= MaxSizedAtlases)
         {
@@ -84,32 +87,6 @@ public sealed class UiFont : IFontMetrics, IDisposable
 
     /// <summary>The size to draw with <paramref name="face"/>: its own for a sized atlas, the asked one for the large atlas.</summary>
     public float DrawSize(Rl.Font face, float fontSize) => face.BaseSize < AtlasSize && face.Texture.Id != Font.Texture.Id ? face.BaseSize : fontSize;
-
-    /// <summary>Why the file cannot be given to raylib's loader, or null when it can.</summary>
-    static string Inspect(string path)
-    {
-        try { return File.Exists(path) ? FontFileCheck.Problem(File.ReadAllBytes(path)) : "not found"; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return e.Message; }
-    }
-
-    /// <summary>
-    /// The font with a few rows added under its atlas holding a solid white block (glyph rectangles
-    /// are in pixels from the top-left, so they stay right); <paramref name="white"/> is the middle of
-    /// the block, clear of the bilinear filter's reach into the transparent border.
-    /// </summary>
-    static Rl.Font WithWhiteBlock(Rl.Font font, out Rl.Rectangle white)
-    {
-        var image = Rl.Raylib.LoadImageFromTexture(font.Texture);
-        int height = image.Height;
-        Rl.Raylib.ImageResizeCanvas(ref image, image.Width, height + 8, 0, 0, new Rl.Color(255, 255, 255, 0));
-        Rl.Raylib.ImageDrawRectangle(ref image, 0, height + 2, 4, 4, new Rl.Color(255, 255, 255, 255));
-        var texture = Rl.Raylib.LoadTextureFromImage(image);
-        Rl.Raylib.UnloadImage(image);
-        Rl.Raylib.UnloadTexture(font.Texture);
-        font.Texture = texture;
-        white = new Rl.Rectangle(1, height + 3, 2, 2);
-        return font;
-    }
 
     /// <summary>Width of a single line at a size.</summary>
     public float LineWidth(string line, float fontSize) =>

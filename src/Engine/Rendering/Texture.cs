@@ -1,13 +1,24 @@
 namespace Spook;
 
-/// <summary>An RGBA8 image made in code; the renderer uploads it once per <see cref="Version"/>.</summary>
+/// <summary>
+/// An RGBA8 image made in code; the renderer uploads it once per <see cref="Version"/>. A deferred
+/// texture knows its size at once and paints its pixels the first time they are read (or when a
+/// warm-up thread asks), so the game can hold its art before it is drawn.
+/// </summary>
 public sealed class Texture
 {
     public string Name { get; set; } = "texture";
     public int Width { get; }
     public int Height { get; }
-    /// <summary>Row-major RGBA bytes, top row first.</summary>
-    public byte[] Pixels { get; }
+    static readonly DeferredWords PaintWords = new("texture", "painted", "bytes", "clear");
+    readonly byte[] pixels;
+    readonly DeferredArray<byte> deferred;
+
+    /// <summary>Row-major RGBA bytes, top row first (painted now if the texture was deferred).</summary>
+    public byte[] Pixels => pixels ?? deferred.Get(Name);
+
+    /// <summary>The pixels exist (a deferred texture is painted once, by whichever thread reads it first).</summary>
+    public bool IsPainted => pixels != null || deferred.IsMade;
     public int Version { get; private set; }
     /// <summary>Smooth (bilinear) or pixel-crisp (point) sampling.</summary>
     public bool Smooth { get; set; } = true;
@@ -25,9 +36,27 @@ public sealed class Texture
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
         IsRenderTarget = renderTarget;
-        Pixels = renderTarget ? Array.Empty<byte>() : new byte[Width * Height * 4];
+        pixels = renderTarget ? Array.Empty<byte>() : new byte[Width * Height * 4];
         Name = name;
     }
+
+    Texture(int width, int height, string name, Func<byte[]> paint)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        Name = name;
+        deferred = new DeferredArray<byte>(Width * Height * 4, paint, PaintWords);
+        // Marked for upload like a painted texture: the upload reads, and so paints, the pixels.
+        Version = 1;
+    }
+
+    /// <summary>
+    /// A texture of a known size whose pixels <paramref name="paint"/> makes on first use. Pixels of
+    /// the wrong length, or a painter that throws, give a clear texture and one log line: art that
+    /// failed never takes the game down.
+    /// </summary>
+    public static Texture Deferred(int width, int height, string name, Func<byte[]> paint) =>
+        new(width, height, name, paint);
 
     /// <summary>A texture of <paramref name="width"/> × <paramref name="height"/> pixels for a camera to draw into.</summary>
     public static Texture RenderTarget(int width, int height, string name) => new(width, height, name, true);

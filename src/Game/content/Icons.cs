@@ -30,7 +30,13 @@ public static partial class Icons
     static Catalogue<Texture> icons;
 
     // Panels live in another file, so the catalogue is gathered on first use.
-    static Catalogue<Texture> Catalogue => icons ??= new("icon", table.Select(t => t.name).Concat(PanelNames), i => Draw(Names[i]));
+    static Catalogue<Texture> Catalogue => icons ??= new("icon", table.Select(t => t.name).Concat(PanelNames), Deferred);
+
+    static Texture Deferred(int i)
+    {
+        string name = Names[i];
+        return BakedArt.Texture("icon/" + name, Size, Size, name, () => Draw(name));
+    }
 
     /// <summary>Every icon and panel name.</summary>
     public static IReadOnlyList<string> Names => Catalogue.Names;

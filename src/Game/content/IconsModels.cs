@@ -31,8 +31,8 @@ public static partial class Icons
     {
         item ??= "";
         if (cosmeticCache.TryGetValue(item, out var t)) return t;
-        t = RenderModel(SpecFor(item), Size);
-        t.Name = item;
+        string name = item;
+        t = BakedArt.Texture("cosmetic/" + name, Size, Size, name, () => RenderModel(SpecFor(name), Size));
         cosmeticCache[item] = t;
         return t;
     }

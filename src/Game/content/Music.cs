@@ -7,7 +7,11 @@ using Spook;
 public static class Music
 {
     /// <summary>A loop: tempo, steps per beat, beats per bar, bars, and what plays in it.</summary>
-    sealed record Song(float Bpm, int StepsPerBeat, int BeatsPerBar, int Bars, Action<Sequencer> Arrange);
+    sealed record Song(float Bpm, int StepsPerBeat, int BeatsPerBar, int Bars, Action<Sequencer> Arrange)
+    {
+        public float Step => 60f / Bpm / StepsPerBeat;
+        public float Seconds => Step * StepsPerBeat * BeatsPerBar * Bars;
+    }
 
     static readonly (string name, Song song)[] table =
     {
@@ -59,25 +63,29 @@ public static class Music
         })),
     };
 
-    static readonly Catalogue<AudioClip> loops = new("music", table.Select(t => t.name), Render);
+    static readonly Catalogue<AudioClip> loops = new("music", table.Select(t => t.name), i =>
+        BakedArt.Clip("music/" + table[i].name, table[i].name, SynthBuffer.SampleCount(table[i].song.Seconds), () => Render(i)));
 
     public static IReadOnlyList<string> Names => loops.Names;
 
     /// <summary>The loop named <paramref name="name"/>, or none with a log line for an unknown name.</summary>
     public static AudioClip Get(string name) => loops.Get(name);
 
-    /// <summary>Renders every loop at once on all cores (the first start waits for them).</summary>
+    /// <summary>Gives every loop (rendered when first played, or by the window's warm-up).</summary>
     public static void PrepareAll() => loops.PrepareAll();
 
     /// <summary>Renders the loop afresh (no cache).</summary>
-    internal static AudioClip Build(string name) => loops.Build(name);
+    internal static AudioClip Build(string name)
+    {
+        int i = Array.FindIndex(table, t => t.name == name);
+        return i < 0 ? null : Render(i);
+    }
 
     static AudioClip Render(int i)
     {
         var (name, song) = table[i];
-        float step = 60f / song.Bpm / song.StepsPerBeat;
-        var buffer = new SynthBuffer(step * song.StepsPerBeat * song.BeatsPerBar * song.Bars) { Wraps = true };
-        song.Arrange(new Sequencer(buffer, step));
+        var buffer = new SynthBuffer(song.Seconds) { Wraps = true };
+        song.Arrange(new Sequencer(buffer, song.Step));
         return buffer.Normalise().ToClip(name);
     }
 }

@@ -43,7 +43,8 @@ public static class SkinTextures
         ("Stone", SurfaceSize, (u, v) => Color.Lerp(Palette.StoneDark, Palette.Stone, 0.4f + Noise.Fractal(u * 8, v * 8, 8, 3) * 0.6f)),
     };
 
-    static readonly Catalogue<Texture> textures = new("texture", table.Select(t => t.name), i => Paint(table[i].name, table[i].size, table[i].paint));
+    static readonly Catalogue<Texture> textures = new("texture", table.Select(t => t.name), i =>
+        BakedArt.Texture("skin/" + table[i].name, table[i].size, table[i].size, table[i].name, () => Paint(table[i].name, table[i].size, table[i].paint)));
 
     public static IReadOnlyList<string> Names => textures.Names;
 
@@ -61,7 +62,11 @@ public static class SkinTextures
     public static Texture Get(string name) => textures.Get(name) ?? textures.Get(DefaultSkin);
 
     /// <summary>Paints the named texture again, bypassing the cache; none for an unknown name.</summary>
-    internal static Texture Build(string name) => textures.Build(name);
+    internal static Texture Build(string name)
+    {
+        int i = Array.FindIndex(table, t => t.name == name);
+        return i < 0 ? null : Paint(table[i].name, table[i].size, table[i].paint);
+    }
 
     /// <summary>Fills a texture from a colour function over u, v in 0..1 (v = 0 on the top row), 2×2 supersampled.</summary>
     public static Texture Paint(string name, int size, Func<float, float, Color> paint)

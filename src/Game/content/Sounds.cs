@@ -81,18 +81,23 @@ public static class Sounds
             .Tone(0.12f, 0.12f, 175f, Wave.Square, 0.6f, new Envelope(0.003f, 0.08f, 0.7f, 0.06f), 1500f)),
     };
 
-    static readonly Catalogue<AudioClip> clips = new("sound", table.Select(t => t.name), Synthesise);
+    static readonly Catalogue<AudioClip> clips = new("sound", table.Select(t => t.name), i =>
+        BakedArt.Clip("sound/" + table[i].name, table[i].name, SynthBuffer.SampleCount(table[i].seconds), () => Synthesise(i)));
 
     public static IReadOnlyList<string> Names => clips.Names;
 
     /// <summary>The clip named <paramref name="name"/>, or none with a log line for an unknown name.</summary>
     public static AudioClip Get(string name) => clips.Get(name);
 
-    /// <summary>Synthesises every clip at once on all cores.</summary>
+    /// <summary>Gives every clip (made when first played, or by the window's warm-up).</summary>
     public static void PrepareAll() => clips.PrepareAll();
 
     /// <summary>Synthesises the clip afresh (no cache).</summary>
-    internal static AudioClip Build(string name) => clips.Build(name);
+    internal static AudioClip Build(string name)
+    {
+        int i = Array.FindIndex(table, t => t.name == name);
+        return i < 0 ? null : Synthesise(i);
+    }
 
     static AudioClip Synthesise(int i)
     {

@@ -36,7 +36,10 @@ public sealed class SynthBuffer
     public float[] Data { get; }
     public bool Wraps { get; init; }
 
-    public SynthBuffer(float seconds) { Data = new float[Math.Max(1, (int)(seconds * Rate))]; }
+    public SynthBuffer(float seconds) { Data = new float[SampleCount(seconds)]; }
+
+    /// <summary>The samples a buffer of <paramref name="seconds"/> holds (a clip's length is known before it is made).</summary>
+    public static int SampleCount(float seconds) => Math.Max(1, (int)(seconds * Rate));
 
     void Add(int index, float v)
     {

@@ -56,6 +56,9 @@ public static class LevelScenes
         }
     }
 
+    /// <summary>Reads the stand-in room once, so the reader of level files is ready before the first registration.</summary>
+    internal static void PrepareReader() => LevelLayout.Parse(SafeRoomJson, out _);
+
     /// <summary>The layout a scene was last registered with (the plain room for a stand-in), or null.</summary>
     public static LevelLayout LayoutOf(string scene) => scene != null && byScene.TryGetValue(scene, out var l) ? l : null;
 

@@ -37,7 +37,7 @@ public static class LevelTextures
     {
         if (name != null && cache.TryGetValue(name, out var t)) return t;
         if (name == null || !painters.TryGetValue(name, out var paint)) return SkinTextures.Get(name);
-        t = SkinTextures.Paint(name, Size, paint);
+        t = BakedArt.Texture("level/" + name, Size, Size, name, () => SkinTextures.Paint(name, Size, paint));
         cache[name] = t;
         return t;
     }

@@ -14,7 +14,7 @@ public static class RewardSprites
     /// <summary>Width of the drawn scale in the arrow's units; the bands are laid on it from its middle.</summary>
     public const float ScaleWidth = 300f;
 
-    public static Sprite Chest(bool open) => Cached(open ? "ChestOpen" : "ChestShut", () =>
+    public static Sprite Chest(bool open) => Cached(open ? "ChestOpen" : "ChestShut", 160, 160, () =>
     {
         var c = new Canvas2D(160, 160);
         if (open)
@@ -39,7 +39,7 @@ public static class RewardSprites
     });
 
     /// <summary>The scale: the edge (x2) red, then the bands in their colours, the 6 band green in the middle.</summary>
-    public static Sprite MultiplierScale() => Cached("MultiplierScale", () =>
+    public static Sprite MultiplierScale() => Cached("MultiplierScale", 600, 120, () =>
     {
         const int w = 600, h = 120;
         float unit = w / ScaleWidth;
@@ -58,7 +58,7 @@ public static class RewardSprites
     });
 
     /// <summary>The arrow that points down at the scale.</summary>
-    public static Sprite Arrow() => Cached("MultiplierArrow", () =>
+    public static Sprite Arrow() => Cached("MultiplierArrow", 80, 100, () =>
     {
         var c = new Canvas2D(80, 100);
         c.FillOutlined(Polygon(P(12, 10), P(68, 10), P(40, 90)), Palette.Cream, Ink, 6f);
@@ -66,7 +66,7 @@ public static class RewardSprites
     });
 
     /// <summary>A thick ring: drawn under a radial fill it is the countdown that drains.</summary>
-    public static Sprite CountdownRing(bool track) => Cached(track ? "RingTrack" : "RingFill", () =>
+    public static Sprite CountdownRing(bool track) => Cached(track ? "RingTrack" : "RingFill", 256, 256, () =>
     {
         const int side = 256;
         var c = new Canvas2D(side, side);
@@ -77,5 +77,5 @@ public static class RewardSprites
 
     static Vector2 P(float x, float y) => new(x, y);
 
-    static Sprite Cached(string key, Func<Texture> build) => UiSprites.Cached(key, build);
+    static Sprite Cached(string key, int width, int height, Func<Texture> build) => UiSprites.Cached(key, width, height, build);
 }

@@ -9,7 +9,7 @@ using static Shapes;
 public static class HudSprites
 {
     /// <summary>The stick's base: a dark translucent disc inside a light ring.</summary>
-    public static Sprite JoystickBase() => Cached("JoystickBase", () =>
+    public static Sprite JoystickBase() => Cached("JoystickBase", 256, 256, () =>
     {
         const int s = 256;
         var c = new Canvas2D(s, s);
@@ -25,7 +25,7 @@ public static class HudSprites
     });
 
     /// <summary>The stick's knob: a light disc with an outline.</summary>
-    public static Sprite JoystickKnob() => Cached("JoystickKnob", () =>
+    public static Sprite JoystickKnob() => Cached("JoystickKnob", 128, 128, () =>
     {
         const int s = 128;
         var c = new Canvas2D(s, s);
@@ -35,7 +35,7 @@ public static class HudSprites
     });
 
     /// <summary>A small key cap: a pale rounded square with a dark edge, the key's letter goes on it.</summary>
-    public static Sprite KeyCap() => Cached("KeyCap", () =>
+    public static Sprite KeyCap() => Cached("KeyCap", 64, 64, () =>
     {
         const int s = 64;
         var c = new Canvas2D(s, s);
@@ -45,7 +45,7 @@ public static class HudSprites
     });
 
     /// <summary>A plain rounded bar in one colour, for the comparison bar's track and fill.</summary>
-    public static Sprite Bar(string name, Color color, int width, int height) => Cached($"Bar{name}@{width}x{height}", () =>
+    public static Sprite Bar(string name, Color color, int width, int height) => Cached($"Bar{name}@{width}x{height}", Math.Max(1, width), Math.Max(1, height), name: $"Bar{name}", build: () =>
     {
         var c = new Canvas2D(width, height);
         c.Fill(RoundRect(0, 0, width, height, height / 2f), color);
@@ -54,7 +54,7 @@ public static class HudSprites
     });
 
     /// <summary>A glow along the screen's edges, clear in the middle, in white (tinted by the image's colour).</summary>
-    public static Sprite EdgeGlow() => Cached("EdgeGlow", () =>
+    public static Sprite EdgeGlow() => Cached("EdgeGlow", 320, 180, () =>
     {
         const int w = 320, h = 180;
         var c = new Canvas2D(w, h);
@@ -68,5 +68,6 @@ public static class HudSprites
         return c.ToTexture("EdgeGlow");
     });
 
-    static Sprite Cached(string key, Func<Texture> build) => UiSprites.Cached("Hud" + key, build);
+    static Sprite Cached(string key, int width, int height, Func<Texture> build, string name = null) =>
+        UiSprites.Cached("Hud" + key, width, height, build, name ?? key);
 }

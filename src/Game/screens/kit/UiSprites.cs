@@ -14,11 +14,12 @@ public static class UiSprites
 
     /// <summary>A panel or button background of the art kit baked at <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public static Sprite Sliced(string panelName, int width, int height) =>
-        Cached($"{panelName}@{width}x{height}", () => Stretch(Icons.Get(panelName), Math.Max(1, width), Math.Max(1, height), SliceBorder));
+        Cached($"{panelName}@{width}x{height}", Math.Max(1, width), Math.Max(1, height),
+            () => Stretch(Icons.Get(panelName), Math.Max(1, width), Math.Max(1, height), SliceBorder), kept: false);
 
     /// <summary>An on/off switch: a green pill with the knob right, or a gray one with it left.</summary>
     public static Sprite Switch(bool on) =>
-        Cached(on ? "SwitchOn" : "SwitchOff", () =>
+        Cached(on ? "SwitchOn" : "SwitchOff", 160, 80, () =>
         {
             const int w = 160, h = 80;
             var c = new Canvas2D(w, h);
@@ -36,7 +37,7 @@ public static class UiSprites
     /// reads on light and dark backgrounds; the button tints it (pale for hover, gold for focus).
     /// </summary>
     public static Sprite Ring(int width, int height) =>
-        Cached($"Ring@{width}x{height}", () =>
+        Cached($"Ring@{width}x{height}", Math.Max(1, width) + 2 * RingPad, Math.Max(1, height) + 2 * RingPad, () =>
         {
             int w = Math.Max(1, width) + 2 * RingPad, h = Math.Max(1, height) + 2 * RingPad;
             float radius = MathF.Min(32f, MathF.Min(width, height) * 0.3f) + RingPad;
@@ -53,7 +54,7 @@ public static class UiSprites
 
     /// <summary>The round knob of a slider.</summary>
     public static Sprite Knob() =>
-        Cached("Knob", () =>
+        Cached("Knob", 64, 64, () =>
         {
             const int side = 64;
             var c = new Canvas2D(side, side);
@@ -64,7 +65,7 @@ public static class UiSprites
 
     /// <summary>The night behind full screens: a purple gradient, a few stars and a pale moon.</summary>
     public static Sprite NightSky() =>
-        Cached("NightSky", () =>
+        Cached("NightSky", 480, 270, () =>
         {
             const int w = 480, h = 270;
             var c = new Canvas2D(w, h);
@@ -82,13 +83,18 @@ public static class UiSprites
             return c.ToTexture("NightSky");
         });
 
-    /// <summary>The sprite built once under <paramref name="key"/> (screens with art of their own share this cache).</summary>
-    internal static Sprite Cached(string key, Func<Texture> build)
+    /// <summary>
+    /// The sprite of <paramref name="width"/> × <paramref name="height"/> pixels made once under
+    /// <paramref name="key"/> (screens with art of their own share this cache), painted when first
+    /// drawn; <paramref name="kept"/> keeps it in the art cache (a plain stretch of kept art is quicker
+    /// to make again than to read).
+    /// </summary>
+    internal static Sprite Cached(string key, int width, int height, Func<Texture> build, string name = null, bool kept = true)
     {
         lock (cache)
         {
             if (cache.TryGetValue(key, out var s)) return s;
-            var t = build();
+            var t = BakedArt.Texture(kept ? "sprite/" + key : null, width, height, name ?? key, build);
             s = new Sprite(t, t.Name);
             cache[key] = s;
             return s;

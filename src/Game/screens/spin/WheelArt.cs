@@ -18,12 +18,13 @@ public static class WheelArt
     {
         lock (wheels)
         {
-            if (!wheels.TryGetValue(wedges, out var sprite)) wheels[wedges] = sprite = Build(wedges);
+            if (!wheels.TryGetValue(wedges, out var sprite))
+                wheels[wedges] = sprite = new Sprite(BakedArt.Texture($"wheel/{wedges}", Side, Side, "Wheel", () => Build(wedges)), "Wheel");
             return sprite;
         }
     }
 
-    static Sprite Build(int wedges)
+    static Texture Build(int wedges)
     {
         var c = new Canvas2D(Side, Side);
         float mid = Side / 2f, r = mid - 6;
@@ -48,20 +49,19 @@ public static class WheelArt
         }
         c.FillOutlined(Circle(mid, mid, 46), Palette.Gold, UiStyle.Outline, 5f);
         c.Fill(Circle(mid - 12, mid - 14, 12), Color.White.WithAlpha(0.5f));
-        var texture = c.ToTexture("Wheel");
-        return new Sprite(texture, "Wheel");
+        return c.ToTexture("Wheel");
     }
 
     /// <summary>The pointer: a gold arrow head pointing down onto the wheel.</summary>
-    public static Sprite Pointer() => pointer ??= BuildPointer();
+    public static Sprite Pointer() => pointer ??= new Sprite(BakedArt.Texture("wheel/pointer", 120, 140, "WheelPointer", BuildPointer), "WheelPointer");
 
-    static Sprite BuildPointer()
+    static Texture BuildPointer()
     {
         const int w = 120, h = 140;
         var c = new Canvas2D(w, h);
         var arrow = Polygon(new Vector2(10, 20), new Vector2(110, 20), new Vector2(60, 132));
         c.FillOutlined(Union(arrow, Circle(60, 34, 30)), Palette.Gold, UiStyle.Outline, 6f);
         c.Fill(Circle(60, 34, 11), Palette.Red);
-        return new Sprite(c.ToTexture("WheelPointer"), "WheelPointer");
+        return c.ToTexture("WheelPointer");
     }
 }
