@@ -7,12 +7,15 @@ using Spook;
 /// once back on home after the 20th match (when more are to come; by then the screens, the ads and
 /// the first levels have been met), and again at the end. Each figure follows a forced full, compacting
 /// collection, so the heap figure is what is still referenced; the working set is the process's.
+/// The process's memory is what is judged: the managed heap here is a few MB, most of it the level
+/// behind home, so it moves by tens of percent with whichever level that is, while a real leak
+/// grows the working set as surely as the heap.
 /// </summary>
 public sealed class AutoplayMemory
 {
     /// <summary>The match after which the run's memory counts as settled.</summary>
     public const int SettledMatch = 20;
-    /// <summary>Growth of the heap from the settled match to the end that a long run allows.</summary>
+    /// <summary>Growth of the process's memory from the settled match to the end that a long run allows.</summary>
     public const double AllowedGrowth = 0.05;
 
     public readonly record struct Figures(int Matches, long HeapBytes, long WorkingSetBytes);
@@ -31,21 +34,21 @@ public sealed class AutoplayMemory
         if (matches == SettledMatch && matchesWanted > SettledMatch && Settled == null) Settled = Take(matches);
     }
 
-    /// <summary>The run is over: its last figures (once); a heap grown past what is allowed is an error line of the run.</summary>
+    /// <summary>The run is over: its last figures (once); memory grown past what is allowed is an error line of the run.</summary>
     public void Ended(int matches)
     {
         if (End != null) return;
         End = Take(matches);
         if (GrewTooMuch)
-            Log.Error(Invariant($"autoplay memory: the heap grew {Percent(HeapGrowth.Value)} from match {Settled.Value.Matches} to match {matches}, more than the {AllowedGrowth * 100:0}% a long run allows"));
+            Log.Error(Invariant($"autoplay memory: the working set grew {Percent(WorkingSetGrowth.Value)} from match {Settled.Value.Matches} to match {matches}, more than the {AllowedGrowth * 100:0}% a long run allows"));
     }
 
     /// <summary>The heap's growth from the settled match to the end (0.05 is 5%), or null without both figures.</summary>
     public double? HeapGrowth => Growth(f => f.HeapBytes);
     public double? WorkingSetGrowth => Growth(f => f.WorkingSetBytes);
 
-    /// <summary>The heap grew past what a long run allows.</summary>
-    public bool GrewTooMuch => HeapGrowth > AllowedGrowth;
+    /// <summary>The process's memory grew past what a long run allows.</summary>
+    public bool GrewTooMuch => WorkingSetGrowth > AllowedGrowth;
 
     /// <summary>The run's memory line: both figures and the growth when the run went past the settled match, else the end's figures.</summary>
     public string Line

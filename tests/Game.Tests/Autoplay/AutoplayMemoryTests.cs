@@ -32,13 +32,14 @@ public class AutoplayMemoryTests
 
     [Theory]
     [InlineData(100, 105, null)]
-    [InlineData(100, 106, "autoplay memory: the heap grew +6.0% from match 20 to match 200, more than the 5% a long run allows")]
+    [InlineData(100, 106, "autoplay memory: the working set grew +6.0% from match 20 to match 200, more than the 5% a long run allows")]
     [InlineData(100, 90, null)]
-    public void The_heap_may_grow_five_percent_from_the_settled_match_to_the_end_and_more_is_an_error_line_of_the_run(long settledMb, long endMb, string error)
+    public void The_process_s_memory_may_grow_five_percent_from_the_settled_match_to_the_end_and_more_is_an_error_line_of_the_run(long settledMb, long endMb, string error)
     {
         using var log = Log.Capture();
         using var tally = new AutoplayTally();
-        var measured = new Queue<(long, long)>(new[] { (settledMb * Mb, 200 * Mb), (endMb * Mb, 200 * Mb) });
+        // The heap swings with the level behind home; only the process's memory is judged.
+        var measured = new Queue<(long, long)>(new[] { (5 * Mb, settledMb * Mb), (8 * Mb, endMb * Mb) });
         var memory = new AutoplayMemory(measured.Dequeue);
         memory.BackHome(AutoplayMemory.SettledMatch, 200);
         memory.Ended(200);
