@@ -16,6 +16,10 @@ public sealed record Options
     public AutoplaySide Side { get; init; }
     /// <summary>The level the bot's new player starts on, past the tutorials; null starts in the first tutorial.</summary>
     public int? StartLevel { get; init; }
+    /// <summary>Every match the bot plays has this many non-player ghosts and humans (on the busiest level unless a level is given); null plays the level table's.</summary>
+    public MatchCrowd Crowd { get; init; }
+    /// <summary>The window draws as fast as it goes: no target frame rate, no vertical sync.</summary>
+    public bool Uncapped { get; init; }
     public bool Gallery { get; init; }
     public bool Showcase { get; init; }
     public bool LogToConsole { get; init; }
@@ -56,11 +60,14 @@ public static class CommandLine
           --matches N        matches the bot plays before it quits (default 1)
           --side SIDE        the side the bot picks: Human, Ghost or Random (default: Human and Ghost in turn)
           --level N          the bot's player starts on level N, the tutorials passed (default: the first tutorial)
+          --crowd G+H        every match the bot plays has G ghosts and H humans besides the player, on the
+                             busiest level unless --level gives one (for measuring; 0 to 100 each)
           --gallery          show the art gallery instead of the game
           --showcase         show the host's own test scene instead of the game
           --log              also print the debug log to the console
           --remote-config PATH|URL  read the remote configuration from a JSON file or an http(s) address
           --fixed-step       step the window's game clock by exactly 1/60 s a frame, drawing as fast as it goes (repeatable screenshots)
+          --uncapped         draw the window as fast as it goes: no frame-rate cap, no vsync (for measuring)
           --size WxH         open the window at that size (540x540 at least), e.g. --size 540x720
           --debug-sensors    draw each ghost's vision wedge (blue, red while it sees someone)
           --export-icons DIR write every item's icon as DIR/<item>.png and exit
@@ -88,6 +95,10 @@ public static class CommandLine
                 case "--level":
                     if (!TryCount(Value(), 1, out int level)) return Fail("--level needs a whole level number, 1 or more");
                     o = o with { StartLevel = level }; break;
+                case "--crowd":
+                    if (!MatchCrowd.TryParse(Value(), out var crowd)) return Fail($"--crowd needs ghosts and humans like 50+50, 0 to {MatchCrowd.Most} each");
+                    o = o with { Crowd = crowd }; break;
+                case "--uncapped": o = o with { Uncapped = true }; break;
                 case "--gallery": o = o with { Gallery = true }; break;
                 case "--showcase": o = o with { Showcase = true }; break;
                 case "--log": o = o with { LogToConsole = true }; break;
@@ -126,7 +137,8 @@ public static class CommandLine
             }
         }
         if (o.Gallery && o.Showcase) return Fail("--gallery and --showcase cannot be used together");
-        if (!o.Autoplay && (o.Matches != null || o.Side != AutoplaySide.Alternate || o.StartLevel != null)) return Fail("--matches, --side and --level only go with --autoplay");
+        if (!o.Autoplay && (o.Matches != null || o.Side != AutoplaySide.Alternate || o.StartLevel != null || o.Crowd != null)) return Fail("--matches, --side, --level and --crowd only go with --autoplay");
+        if (o.Headless && o.Uncapped) return Fail("--uncapped is for the window: --headless runs as fast as it goes already");
         if (o.Autoplay && o.Startup != StartupKind.Game) return Fail("--autoplay plays the game: it cannot be used with --gallery or --showcase");
         return new ParseResult(o, null);
     }

@@ -28,18 +28,32 @@ sealed class GameSession : IDisposable
         GameBoot.Start(Engine, Startup, launch, fonts);
         // After the start, which puts the game's statics back to their start values.
         GhostAISensor3th.showSensors = options.DebugSensors;
+        if (options.Crowd != null) Crowd(options.Crowd, options.StartLevel == null ? settings : null);
     }
 
     /// <summary>The bot's new player, in memory; with a start level it has passed the tutorials and stands on that level.</summary>
     static ISettingsStore BotPlayer(int? startLevel)
     {
         var store = new MemorySettingsStore();
-        if (startLevel is int level)
-        {
-            store.SetInt(PlayerPrefsKeys.IsPassedTutorialKey, 1);
-            store.SetInt(PlayerPrefsKeys.CurLevelKey, level);
-        }
+        if (startLevel is int level) PassTutorials(store, level);
         return store;
+    }
+
+    static void PassTutorials(ISettingsStore store, int level)
+    {
+        store.SetInt(PlayerPrefsKeys.IsPassedTutorialKey, 1);
+        store.SetInt(PlayerPrefsKeys.CurLevelKey, level);
+    }
+
+    /// <summary>
+    /// Every match of the run gets the crowd; a <paramref name="botPlayer"/> with no level of its own
+    /// starts on the busiest level (known once the game has registered its levels, and read by the game on its first step).
+    /// </summary>
+    static void Crowd(MatchCrowd crowd, ISettingsStore botPlayer)
+    {
+        MatchCrowd.Forced = crowd;
+        if (botPlayer != null) PassTutorials(botPlayer, MatchCrowd.LevelNumberOf(MatchCrowd.BusiestLevel()));
+        Log.Info($"crowd: every match has {crowd.Ghosts} ghosts and {crowd.Humans} humans besides the player");
     }
 
     /// <summary>The bot playing this run, or null when a person plays.</summary>

@@ -22,6 +22,13 @@ static class WindowLoop
     public const int Width = 1280, Height = 720, DefaultFrameRate = 60;
     public const string Title = "Haunt Hunt";
 
+    /// <summary>
+    /// The frames a second the window waits for: none when uncapped, nor with a fixed step (which does
+    /// not follow the wall clock, so nothing is gained by waiting for it); else the game's wish, 60 when it has none.
+    /// </summary>
+    public static int FrameRateCap(Options options, int gameTarget) =>
+        options.Uncapped || options.FixedStep ? 0 : gameTarget > 0 ? gameTarget : DefaultFrameRate;
+
     public static int Run(Options options, DataFolder dataFolder)
     {
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
@@ -34,6 +41,8 @@ static class WindowLoop
             return ExitCodes.CannotStart;
         }
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
+        // raylib only turns vsync off when it turned it on, and a driver may start with it on.
+        if (options.Uncapped) { Rl.Raylib.SetWindowState(Rl.ConfigFlags.VSyncHint); Rl.Raylib.ClearWindowState(Rl.ConfigFlags.VSyncHint); }
         Rl.Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
 
         var renderer = new FrameRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
@@ -42,13 +51,13 @@ static class WindowLoop
         bool paused = false, shotsLost = false, fullScreen = false, handCursor = false;
         var note = new WindowNote();
         var clock = Stopwatch.StartNew();
-        var window = Stopwatch.StartNew();
+        var times = new FrameTimes();
         try
         {
             while (!Rl.Raylib.WindowShouldClose() && session.Running && (options.Frames == null || frames < options.Frames))
             {
-                // A fixed step does not follow the wall clock, so nothing is gained by waiting for it.
-                int rate = options.FixedStep ? 0 : session.Engine.Time.TargetFrameRate > 0 ? session.Engine.Time.TargetFrameRate : DefaultFrameRate;
+                times.Begin();
+                int rate = FrameRateCap(options, session.Engine.Time.TargetFrameRate);
                 if (rate != appliedRate) { Rl.Raylib.SetTargetFPS(rate); appliedRate = rate; }
 
                 // Until its first frame is shown the window has no focus to lose; a bot plays on while a person watching looks elsewhere.
@@ -86,6 +95,7 @@ static class WindowLoop
                     handCursor = overButton;
                 }
 
+                times.End(FrameTimes.Part.Step);
                 Rl.Raylib.BeginDrawing();
                 renderer.Draw(session.Engine, session.Ui);
                 frames++;
@@ -99,12 +109,15 @@ static class WindowLoop
                 }
                 // Drawn after the screenshot is taken, so the note never shows in the picture.
                 renderer.DrawNote(note.Text(clock.Elapsed.TotalSeconds));
+                times.End(FrameTimes.Part.Draw);
                 Rl.Raylib.EndDrawing();
+                times.End(FrameTimes.Part.Present);
+                times.FrameDone();
                 if (frames == 1) Rl.Raylib.ClearWindowState(Rl.ConfigFlags.HiddenWindow);
                 if (frames % 600 == 0)
                 {
-                    Log.Info($"frame {frames}: {600 / window.Elapsed.TotalSeconds:0.0} fps over the last 600 frames, {renderer.DrawCalls} draw calls");
-                    window.Restart();
+                    Log.Info($"frame {frames}: {times.Summary()}, {renderer.DrawCalls} draw calls");
+                    times.Restart();
                 }
             }
             double seconds = clock.Elapsed.TotalSeconds;

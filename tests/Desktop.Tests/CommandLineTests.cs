@@ -40,6 +40,27 @@ public class CommandLineTests
         Assert.Equal(side, r.Options.Side);
     }
 
+    [Theory]
+    [InlineData("50+50", 50, 50)]
+    [InlineData("10+0", 10, 0)]
+    [InlineData("0+100", 0, 100)]
+    public void A_crowd_is_ghosts_plus_humans(string text, int ghosts, int humans)
+    {
+        var r = CommandLine.Parse(new[] { "--autoplay", "--crowd", text, "--uncapped" });
+        Assert.True(r.Ok, r.Error);
+        Assert.Equal(new MatchCrowd(ghosts, humans), r.Options.Crowd);
+        Assert.True(r.Options.Uncapped);
+    }
+
+    [Theory]
+    [InlineData(0, false, false, 60)]
+    [InlineData(30, false, false, 30)]
+    [InlineData(30, true, false, 0)]
+    [InlineData(0, true, false, 0)]
+    [InlineData(30, false, true, 0)]
+    public void The_window_waits_for_the_game_s_rate_unless_uncapped_or_stepped(int gameTarget, bool uncapped, bool fixedStep, int expected) =>
+        Assert.Equal(expected, WindowLoop.FrameRateCap(new Options { Uncapped = uncapped, FixedStep = fixedStep }, gameTarget));
+
     [Fact]
     public void No_arguments_is_a_plain_window_run() => Assert.Equal(new Options(), CommandLine.Parse(Array.Empty<string>()).Options);
 
@@ -55,9 +76,15 @@ public class CommandLineTests
     [InlineData("--side needs Human, Ghost or Random", "--autoplay", "--side", "Alternate")]
     [InlineData("--side needs Human, Ghost or Random", "--autoplay", "--side", "Pumpkin")]
     [InlineData("--side needs Human, Ghost or Random", "--autoplay", "--side")]
-    [InlineData("--matches, --side and --level only go with --autoplay", "--matches", "3")]
-    [InlineData("--matches, --side and --level only go with --autoplay", "--headless", "--side", "Ghost")]
-    [InlineData("--matches, --side and --level only go with --autoplay", "--level", "4")]
+    [InlineData("--matches, --side, --level and --crowd only go with --autoplay", "--matches", "3")]
+    [InlineData("--matches, --side, --level and --crowd only go with --autoplay", "--headless", "--side", "Ghost")]
+    [InlineData("--matches, --side, --level and --crowd only go with --autoplay", "--level", "4")]
+    [InlineData("--matches, --side, --level and --crowd only go with --autoplay", "--crowd", "50+50")]
+    [InlineData("--crowd needs ghosts and humans like 50+50, 0 to 100 each", "--autoplay", "--crowd", "50")]
+    [InlineData("--crowd needs ghosts and humans like 50+50, 0 to 100 each", "--autoplay", "--crowd", "101+1")]
+    [InlineData("--crowd needs ghosts and humans like 50+50, 0 to 100 each", "--autoplay", "--crowd", "-1+5")]
+    [InlineData("--crowd needs ghosts and humans like 50+50, 0 to 100 each", "--autoplay", "--crowd")]
+    [InlineData("--uncapped is for the window: --headless runs as fast as it goes already", "--headless", "--uncapped")]
     [InlineData("--level needs a whole level number, 1 or more", "--autoplay", "--level", "0")]
     [InlineData("--level needs a whole level number, 1 or more", "--autoplay", "--level", "first")]
     [InlineData("--level needs a whole level number, 1 or more", "--autoplay", "--level")]
