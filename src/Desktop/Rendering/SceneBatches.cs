@@ -31,6 +31,9 @@ public sealed class SceneBatches
         internal bool Big;
     }
 
+    /// <summary>At least this many copies of one mesh and look go in one instanced call.</summary>
+    public const int InstancingThreshold = 8;
+
     /// <summary>Batches of meshes or looks not drawn for this many frames are let go, so the table does not grow for ever.</summary>
     public const int ForgetAfterFrames = 600;
 

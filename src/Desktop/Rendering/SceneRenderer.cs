@@ -10,9 +10,6 @@ namespace HauntHunt.Desktop.Rendering;
 /// </summary>
 sealed unsafe class SceneRenderer : IDisposable
 {
-    /// <summary>At least this many copies of one mesh and material go in one instanced call.</summary>
-    public const int InstancingThreshold = 8;
-
     readonly GpuCache cache;
     readonly LitShader plain = LitShader.Plain();
     readonly LitShader instanced = LitShader.Instanced();
@@ -77,7 +74,7 @@ sealed unsafe class SceneRenderer : IDisposable
         Culled += batches.Culled;
         foreach (var batch in batches.Opaque)
         {
-            if (batch.Renderers.Count >= InstancingThreshold) DrawInstanced(batch.Mesh, batch.Material, batch.Renderers);
+            if (batch.Renderers.Count >= SceneBatches.InstancingThreshold) DrawInstanced(batch.Mesh, batch.Material, batch.Renderers);
             else foreach (var r in batch.Renderers) DrawOne(r, batch.Material);
         }
 
