@@ -59,6 +59,9 @@ sealed class GameSession : IDisposable
     /// <summary>The bot playing this run, or null when a person plays.</summary>
     public Autoplayer Autoplay { get; }
 
+    /// <summary>A match is on: past the role reveal and not yet ended (for the window's frame figures).</summary>
+    public bool MatchBeingPlayed => GameController3th.ins is { } match && Component.IsLive(match) && match.isStart && !match.isEnd;
+
     /// <summary>The run should go on: the game did not ask to quit and the bot, if any, has not finished.</summary>
     public bool Running => !Engine.QuitRequested && (Autoplay == null || !Autoplay.Finished);
 

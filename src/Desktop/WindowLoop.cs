@@ -51,7 +51,8 @@ static class WindowLoop
         bool paused = false, shotsLost = false, fullScreen = false, handCursor = false;
         var note = new WindowNote();
         var clock = Stopwatch.StartNew();
-        var times = new FrameTimes();
+        // The last stretch of 600 frames for the periodic line, and every frame of a match being played.
+        FrameTimes times = new(), playing = new();
         try
         {
             while (!Rl.Raylib.WindowShouldClose() && session.Running && (options.Frames == null || frames < options.Frames))
@@ -112,17 +113,18 @@ static class WindowLoop
                 times.End(FrameTimes.Part.Draw);
                 Rl.Raylib.EndDrawing();
                 times.End(FrameTimes.Part.Present);
-                times.FrameDone();
+                times.FrameDone(session.MatchBeingPlayed ? playing : null);
                 if (frames == 1) Rl.Raylib.ClearWindowState(Rl.ConfigFlags.HiddenWindow);
                 if (frames % 600 == 0)
                 {
-                    Log.Info($"frame {frames}: {times.Summary()}, {renderer.DrawCalls} draw calls");
+                    Log.Info($"frame {frames}: {times.Summary(last: true)}, {renderer.DrawCalls} draw calls");
                     times.Restart();
                 }
             }
             double seconds = clock.Elapsed.TotalSeconds;
             autoplayCode = session.EndAutoplay(frames);
             Log.Info($"window run: {frames} frames in {seconds:0.00} s ({frames / Math.Max(seconds, 1e-6):0.0} fps), {renderer.DrawCalls} draw calls and {renderer.Culled} culled renderers in the last");
+            if (playing.Frames > 0) Log.Info($"window run: in a match, {playing.Summary()}");
         }
         finally
         {
