@@ -5,7 +5,7 @@
 # the 50+50 match capped at the game's 60. Home and the gallery: the rate over frames 601-1800; a
 # match: over its frames from the role reveal's end to the match's end.
 # usage: scripts/frame-rates.sh [RUNS] [DISPLAY-NUMBER]
-set -euo pipefail
+set -uo pipefail
 runs=${1:-5}
 display=${2:-99}
 root=$(cd "$(dirname "$0")/.." && pwd)
@@ -28,8 +28,8 @@ run() { # data-dir, then the game's arguments
 }
 
 # The rate of the stretch ending at frame 1800 (frames 1201-1800) and of 601-1200, as one figure over 601-1800.
-home_rate() { grep -E 'frame (1200|1800): ' "$1/haunt-hunt.log" | sed -E 's/.*: ([0-9.]+) fps.*/\1/' | awk '{ s += 1 / $1; n++ } END { if (n == 2) printf "%.1f", n / s; else print "-" }'; }
-match_rate() { grep -E 'window run: in a match, ' "$1/haunt-hunt.log" | sed -E 's/.*in a match, ([0-9.]+) fps.*/\1/' | tail -1; }
+home_rate() { grep -sE 'frame (1200|1800): ' "$1/haunt-hunt.log" | sed -E 's/.*: ([0-9.]+) fps.*/\1/' | awk '{ s += 1 / $1; n++ } END { if (n == 2) printf "%.1f", n / s; else print "-" }'; }
+match_rate() { grep -sE 'window run: in a match, ' "$1/haunt-hunt.log" | sed -E 's/.*in a match, ([0-9.]+) fps.*/\1/' | tail -1 | grep . || echo -; }
 median() { sort -n | awk '{ v[NR] = $1 } END { if (NR == 0) print "-"; else if (NR % 2) print v[(NR + 1) / 2]; else printf "%.1f", (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 
 measure() { # name, kind (home|match), then the game's arguments
@@ -43,6 +43,8 @@ measure() { # name, kind (home|match), then the game's arguments
       sqlite3 "$data/settings.db" "INSERT OR REPLACE INTO settings (key, kind, value) VALUES ('CurLevel', 'int', 9), ('IsPassedTutorial', 'int', 1);"
     fi
     run "$data" "$@"
+    # A display that would not start leaves no log: once more.
+    [ -f "$data/haunt-hunt.log" ] || { sleep 2; run "$data" "$@"; }
     if [ "$kind" = home ]; then figures+=("$(home_rate "$data")"); else figures+=("$(match_rate "$data")"); fi
   done
   printf '%-22s median %6s fps   runs: %s   (load %s)\n' "$name" "$(printf '%s\n' "${figures[@]}" | grep -v -- - | median)" "${figures[*]}" "$(cut -d' ' -f1 /proc/loadavg)"
