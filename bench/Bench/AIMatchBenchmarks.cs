@@ -9,7 +9,7 @@ using Spook;
 namespace Bench;
 
 /// <summary>
-/// One frame of a running match on the busiest level (the most spawn marks, then the largest) with as
+/// One frame of a running match on the busiest level (see <see cref="MatchCrowd"/>) with as
 /// many ghosts as humans: the engine step with physics, navigation and every character's brain,
 /// legs and eyes (no drawing, no screens). One measured iteration is one frame, so the median and the
 /// 99th percentile are per frame. Nobody dies (the ghosts' attack casts find no layer to hit), so the
@@ -30,14 +30,9 @@ public class AIMatchBenchmarks
         Log.Enabled = false;
         host = new HeadlessHost(seed: 7);
         LevelScenes.RegisterAll(host.Engine.Scenes);
-        var busiest = SceneNames.Matches
-            .OrderByDescending(s => LevelScenes.LayoutOf(s).PlacementsOf(LevelTile.GhostSpawn).Count() + LevelScenes.LayoutOf(s).PlacementsOf(LevelTile.HumanSpawn).Count())
-            .ThenByDescending(s => LevelScenes.LayoutOf(s).Columns * LevelScenes.LayoutOf(s).Rows)
-            .First();
-        host.Load(busiest).Step();
+        host.Load(MatchCrowd.BusiestLevel()).Step();
         var spawner = SpawnNPC3th.ins;
-        spawner.spawnGhost = spawner.spawnHuman = true;
-        spawner.numberOfGhost = spawner.numberOfHuman = EachSide;
+        new MatchCrowd(EachSide, EachSide).Fill(spawner);
         PlayerBrain3th.ins.BecomeHuman();
         var match = GameController3th.ins;
         match.timeLeft = float.MaxValue;

@@ -24,6 +24,10 @@ public sealed record Options
     public bool Errands { get; init; }
     /// <summary>Every change of the stored settings is printed on the console, before and after its commit.</summary>
     public bool PrintStored { get; init; }
+    /// <summary>Every match the bot plays has this many non-player ghosts and humans (on the busiest level unless a level is given); null plays the level table's.</summary>
+    public MatchCrowd Crowd { get; init; }
+    /// <summary>The window draws as fast as it goes: no target frame rate, no vertical sync.</summary>
+    public bool Uncapped { get; init; }
     public bool Gallery { get; init; }
     public bool Showcase { get; init; }
     public bool LogToConsole { get; init; }
@@ -69,11 +73,14 @@ public static class CommandLine
           --keep-progress    the bot plays on the data folder's saved progress (and keeps what it wins there)
           --errands          the bot also upgrades, shops, spins the wheel, changes settings and opens prize boxes
           --print-stored     print every stored change, "storing: {...}" before and "stored: {...}" once kept
+          --crowd G+H        every match the bot plays has G ghosts and H humans besides the player, on the
+                             busiest level unless --level gives one (for measuring; 0 to 100 each)
           --gallery          show the art gallery instead of the game
           --showcase         show the host's own test scene instead of the game
           --log              also print the debug log to the console
           --remote-config PATH|URL  read the remote configuration from a JSON file or an http(s) address
           --fixed-step       step the window's game clock by exactly 1/60 s a frame, drawing as fast as it goes (repeatable screenshots)
+          --uncapped         draw the window as fast as it goes: no frame-rate cap, no vsync (for measuring)
           --size WxH         open the window at that size (540x540 at least), e.g. --size 540x720
           --debug-sensors    draw each ghost's vision wedge (blue, red while it sees someone)
           --export-icons DIR write every item's icon as DIR/<item>.png and exit
@@ -107,6 +114,10 @@ public static class CommandLine
                 case "--keep-progress": o = o with { KeepProgress = true }; break;
                 case "--errands": o = o with { Errands = true }; break;
                 case "--print-stored": o = o with { PrintStored = true }; break;
+                case "--crowd":
+                    if (!MatchCrowd.TryParse(Value(), out var crowd)) return Fail($"--crowd needs ghosts and humans like 50+50, 0 to {MatchCrowd.Most} each");
+                    o = o with { Crowd = crowd }; break;
+                case "--uncapped": o = o with { Uncapped = true }; break;
                 case "--gallery": o = o with { Gallery = true }; break;
                 case "--showcase": o = o with { Showcase = true }; break;
                 case "--log": o = o with { LogToConsole = true }; break;
@@ -145,9 +156,10 @@ public static class CommandLine
             }
         }
         if (o.Gallery && o.Showcase) return Fail("--gallery and --showcase cannot be used together");
-        if (!o.Autoplay && (o.Matches != null || o.Side != AutoplaySide.Alternate || (o.StartLevel != null && o.Monkey == null) || o.KeepProgress || o.Errands))
-            return Fail("--matches, --side, --keep-progress and --errands only go with --autoplay, --level with --autoplay or --monkey");
+        if (!o.Autoplay && (o.Matches != null || o.Side != AutoplaySide.Alternate || (o.StartLevel != null && o.Monkey == null) || o.KeepProgress || o.Errands || o.Crowd != null))
+            return Fail("--matches, --side, --crowd, --keep-progress and --errands only go with --autoplay, --level with --autoplay or --monkey");
         if (o.KeepProgress && o.StartLevel != null) return Fail("--level starts a new player: it cannot be used with --keep-progress");
+        if (o.Headless && o.Uncapped) return Fail("--uncapped is for the window: --headless runs as fast as it goes already");
         if (o.Autoplay && o.Startup != StartupKind.Game) return Fail("--autoplay plays the game: it cannot be used with --gallery or --showcase");
         if (o.Monkey != null && (o.Autoplay || o.Startup != StartupKind.Game || o.Frames != null))
             return Fail("--monkey plays the game for its own frames: it cannot be used with --autoplay, --frames, --gallery or --showcase");

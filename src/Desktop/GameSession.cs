@@ -35,18 +35,32 @@ sealed class GameSession : IDisposable
         GameBoot.Start(Engine, Startup, launch, fonts);
         // After the start, which puts the game's statics back to their start values.
         GhostAISensor3th.showSensors = options.DebugSensors;
+        if (options.Crowd != null) Crowd(options.Crowd, options.StartLevel == null ? settings : null);
     }
 
     /// <summary>The bot's new player, in memory; with a start level it has passed the tutorials and stands on that level.</summary>
     static ISettingsStore BotPlayer(int? startLevel)
     {
         var store = new MemorySettingsStore();
-        if (startLevel is int level)
-        {
-            store.SetInt(PlayerPrefsKeys.IsPassedTutorialKey, 1);
-            store.SetInt(PlayerPrefsKeys.CurLevelKey, level);
-        }
+        if (startLevel is int level) PassTutorials(store, level);
         return store;
+    }
+
+    static void PassTutorials(ISettingsStore store, int level)
+    {
+        store.SetInt(PlayerPrefsKeys.IsPassedTutorialKey, 1);
+        store.SetInt(PlayerPrefsKeys.CurLevelKey, level);
+    }
+
+    /// <summary>
+    /// Every match of the run gets the crowd; a <paramref name="botPlayer"/> with no level of its own
+    /// starts on the busiest level (known once the game has registered its levels, and read by the game on its first step).
+    /// </summary>
+    static void Crowd(MatchCrowd crowd, ISettingsStore botPlayer)
+    {
+        MatchCrowd.Forced = crowd;
+        if (botPlayer != null) PassTutorials(botPlayer, MatchCrowd.LevelNumberOf(MatchCrowd.BusiestLevel()));
+        Log.Info($"crowd: every match has {crowd.Ghosts} ghosts and {crowd.Humans} humans besides the player");
     }
 
     /// <summary>The bot playing this run, or null when a person plays.</summary>
@@ -54,6 +68,9 @@ sealed class GameSession : IDisposable
 
     /// <summary>The monkey playing this run, or null.</summary>
     public Monkey Monkey { get; }
+
+    /// <summary>A match is on: past the role reveal and not yet ended (for the window's frame figures).</summary>
+    public bool MatchBeingPlayed => GameController3th.ins is { } match && Component.IsLive(match) && match.isStart && !match.isEnd;
 
     /// <summary>The run should go on: the game did not ask to quit and the bot or monkey, if any, has not finished.</summary>
     public bool Running => !Engine.QuitRequested && (Autoplay == null || !Autoplay.Finished) && (Monkey == null || !Monkey.Finished);

@@ -23,23 +23,31 @@ static class WindowLoop
     public const int Width = 1280, Height = 720, DefaultFrameRate = 60;
     public const string Title = "Haunt Hunt";
 
+    /// <summary>
+    /// The frames a second the window waits for: none when uncapped, nor with a fixed step (which does
+    /// not follow the wall clock, so nothing is gained by waiting for it); else the game's wish, 60 when it has none.
+    /// </summary>
+    public static int FrameRateCap(Options options, int gameTarget) =>
+        options.Uncapped || options.FixedStep ? 0 : gameTarget > 0 ? gameTarget : DefaultFrameRate;
+
     public static int Run(Options options, DataFolder dataFolder)
     {
-        var times = new StartTimes();
-        if (WindowBoot.Open(options, dataFolder, times) is not var (session, renderer)) return ExitCodes.CannotStart;
+        var start = new StartTimes();
+        if (WindowBoot.Open(options, dataFolder, start) is not var (session, renderer)) return ExitCodes.CannotStart;
         // The boot ran the first frame; the loop's first pass only draws it.
         bool stepped = true;
         int appliedRate = -1, frames = 0, autoplayCode = ExitCodes.Ok;
         bool paused = false, shotsLost = false, fullScreen = false, handCursor = false;
         var note = new WindowNote();
         var clock = Stopwatch.StartNew();
-        var window = Stopwatch.StartNew();
+        // The last stretch of 600 frames for the periodic line, and every frame of a match being played.
+        FrameTimes times = new(), playing = new();
         try
         {
             while (!Rl.Raylib.WindowShouldClose() && session.Running && (options.Frames == null || frames < options.Frames))
             {
-                // A fixed step does not follow the wall clock, so nothing is gained by waiting for it.
-                int rate = options.FixedStep ? 0 : session.Engine.Time.TargetFrameRate > 0 ? session.Engine.Time.TargetFrameRate : DefaultFrameRate;
+                times.Begin();
+                int rate = FrameRateCap(options, session.Engine.Time.TargetFrameRate);
                 if (rate != appliedRate) { Rl.Raylib.SetTargetFPS(rate); appliedRate = rate; }
 
                 // Until its first frame is shown the window has no focus to lose; a bot plays on while a person watching looks elsewhere.
@@ -79,6 +87,7 @@ static class WindowLoop
                     handCursor = overButton;
                 }
 
+                times.End(FrameTimes.Part.Step);
                 Rl.Raylib.BeginDrawing();
                 renderer.Draw(session.Engine, session.Ui);
                 frames++;
@@ -92,19 +101,23 @@ static class WindowLoop
                 }
                 // Drawn after the screenshot is taken, so the note never shows in the picture.
                 renderer.DrawNote(note.Text(clock.Elapsed.TotalSeconds));
+                times.End(FrameTimes.Part.Draw);
                 Rl.Raylib.EndDrawing();
+                times.End(FrameTimes.Part.Present);
+                times.FrameDone(session.MatchBeingPlayed ? playing : null);
                 if (frames == 1) Rl.Raylib.ClearWindowState(Rl.ConfigFlags.HiddenWindow);
-                times.FrameShown();
+                start.FrameShown();
                 if (frames % 600 == 0)
                 {
-                    Log.Info($"frame {frames}: {600 / window.Elapsed.TotalSeconds:0.0} fps over the last 600 frames, {renderer.DrawCalls} draw calls");
-                    window.Restart();
+                    Log.Info($"frame {frames}: {times.Summary(last: true)}, {renderer.DrawCalls} draw calls");
+                    times.Restart();
                 }
             }
             double seconds = clock.Elapsed.TotalSeconds;
             autoplayCode = session.EndMonkey();
             if (autoplayCode == ExitCodes.Ok) autoplayCode = session.EndAutoplay(frames);
             Log.Info($"window run: {frames} frames in {seconds:0.00} s ({frames / Math.Max(seconds, 1e-6):0.0} fps), {renderer.DrawCalls} draw calls and {renderer.Culled} culled renderers in the last");
+            if (playing.Frames > 0) Log.Info($"window run: in a match, {playing.Summary()}");
         }
         finally
         {

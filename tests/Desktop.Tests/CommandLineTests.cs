@@ -62,6 +62,27 @@ public class CommandLineTests
         Assert.Equal((keep, errands, print), (r.Options.KeepProgress, r.Options.Errands, r.Options.PrintStored));
     }
 
+    [Theory]
+    [InlineData("50+50", 50, 50)]
+    [InlineData("10+0", 10, 0)]
+    [InlineData("0+100", 0, 100)]
+    public void A_crowd_is_ghosts_plus_humans(string text, int ghosts, int humans)
+    {
+        var r = CommandLine.Parse(new[] { "--autoplay", "--crowd", text, "--uncapped" });
+        Assert.True(r.Ok, r.Error);
+        Assert.Equal(new MatchCrowd(ghosts, humans), r.Options.Crowd);
+        Assert.True(r.Options.Uncapped);
+    }
+
+    [Theory]
+    [InlineData(0, false, false, 60)]
+    [InlineData(30, false, false, 30)]
+    [InlineData(30, true, false, 0)]
+    [InlineData(0, true, false, 0)]
+    [InlineData(30, false, true, 0)]
+    public void The_window_waits_for_the_game_s_rate_unless_uncapped_or_stepped(int gameTarget, bool uncapped, bool fixedStep, int expected) =>
+        Assert.Equal(expected, WindowLoop.FrameRateCap(new Options { Uncapped = uncapped, FixedStep = fixedStep }, gameTarget));
+
     [Fact]
     public void No_arguments_is_a_plain_window_run() => Assert.Equal(new Options(), CommandLine.Parse(Array.Empty<string>()).Options);
 
@@ -77,12 +98,18 @@ public class CommandLineTests
     [InlineData("--side needs Human, Ghost or Random", "--autoplay", "--side", "Alternate")]
     [InlineData("--side needs Human, Ghost or Random", "--autoplay", "--side", "Pumpkin")]
     [InlineData("--side needs Human, Ghost or Random", "--autoplay", "--side")]
-    [InlineData("--matches, --side, --keep-progress and --errands only go with --autoplay, --level with --autoplay or --monkey", "--matches", "3")]
-    [InlineData("--matches, --side, --keep-progress and --errands only go with --autoplay, --level with --autoplay or --monkey", "--headless", "--side", "Ghost")]
-    [InlineData("--matches, --side, --keep-progress and --errands only go with --autoplay, --level with --autoplay or --monkey", "--level", "4")]
-    [InlineData("--matches, --side, --keep-progress and --errands only go with --autoplay, --level with --autoplay or --monkey", "--keep-progress")]
-    [InlineData("--matches, --side, --keep-progress and --errands only go with --autoplay, --level with --autoplay or --monkey", "--errands", "--headless")]
+    [InlineData("--matches, --side, --crowd, --keep-progress and --errands only go with --autoplay, --level with --autoplay or --monkey", "--matches", "3")]
+    [InlineData("--matches, --side, --crowd, --keep-progress and --errands only go with --autoplay, --level with --autoplay or --monkey", "--headless", "--side", "Ghost")]
+    [InlineData("--matches, --side, --crowd, --keep-progress and --errands only go with --autoplay, --level with --autoplay or --monkey", "--level", "4")]
+    [InlineData("--matches, --side, --crowd, --keep-progress and --errands only go with --autoplay, --level with --autoplay or --monkey", "--keep-progress")]
+    [InlineData("--matches, --side, --crowd, --keep-progress and --errands only go with --autoplay, --level with --autoplay or --monkey", "--errands", "--headless")]
     [InlineData("--level starts a new player: it cannot be used with --keep-progress", "--autoplay", "--keep-progress", "--level", "3")]
+    [InlineData("--matches, --side, --crowd, --keep-progress and --errands only go with --autoplay, --level with --autoplay or --monkey", "--crowd", "50+50")]
+    [InlineData("--crowd needs ghosts and humans like 50+50, 0 to 100 each", "--autoplay", "--crowd", "50")]
+    [InlineData("--crowd needs ghosts and humans like 50+50, 0 to 100 each", "--autoplay", "--crowd", "101+1")]
+    [InlineData("--crowd needs ghosts and humans like 50+50, 0 to 100 each", "--autoplay", "--crowd", "-1+5")]
+    [InlineData("--crowd needs ghosts and humans like 50+50, 0 to 100 each", "--autoplay", "--crowd")]
+    [InlineData("--uncapped is for the window: --headless runs as fast as it goes already", "--headless", "--uncapped")]
     [InlineData("--level needs a whole level number, 1 or more", "--autoplay", "--level", "0")]
     [InlineData("--level needs a whole level number, 1 or more", "--autoplay", "--level", "first")]
     [InlineData("--level needs a whole level number, 1 or more", "--autoplay", "--level")]
@@ -92,7 +119,7 @@ public class CommandLineTests
     [InlineData("--monkey plays the game for its own frames: it cannot be used with --autoplay, --frames, --gallery or --showcase", "--monkey", "10", "--autoplay")]
     [InlineData("--monkey plays the game for its own frames: it cannot be used with --autoplay, --frames, --gallery or --showcase", "--monkey", "10", "--frames", "5")]
     [InlineData("--monkey plays the game for its own frames: it cannot be used with --autoplay, --frames, --gallery or --showcase", "--gallery", "--monkey", "10")]
-    [InlineData("--matches, --side, --keep-progress and --errands only go with --autoplay, --level with --autoplay or --monkey", "--monkey", "10", "--side", "Human")]
+    [InlineData("--matches, --side, --crowd, --keep-progress and --errands only go with --autoplay, --level with --autoplay or --monkey", "--monkey", "10", "--side", "Human")]
     [InlineData("--seed needs a whole number", "--seed", "99999999999")]
     [InlineData("--screenshot needs a file path", "--screenshot", "--headless")]
     [InlineData("--data-dir needs a folder", "--data-dir")]

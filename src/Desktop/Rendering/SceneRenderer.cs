@@ -6,20 +6,16 @@ namespace HauntHunt.Desktop.Rendering;
 
 /// <summary>
 /// Draws the cameras' views of every mesh renderer (render targets first, then the window's main camera): opaque meshes first (many copies of one
-/// mesh and material in one instanced call), then see-through meshes and particles back to front.
+/// mesh and look in one instanced call, see <see cref="SceneBatches"/>), then see-through meshes and particles back to front.
 /// </summary>
 sealed unsafe class SceneRenderer : IDisposable
 {
-    /// <summary>At least this many copies of one mesh and material go in one instanced call.</summary>
-    public const int InstancingThreshold = 8;
-
     readonly GpuCache cache;
     readonly LitShader plain = LitShader.Plain();
     readonly LitShader instanced = LitShader.Instanced();
     readonly ParticleDrawer particles = new();
     Rl.Material material = Rl.Raylib.LoadMaterialDefault();
-    readonly Dictionary<(Spook.Mesh, Spook.Material), List<MeshRenderer>> batches = new();
-    readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
+    readonly SceneBatches batches = new();
     Matrix4x4[] transforms = new Matrix4x4[64];
 
     public SceneRenderer(GpuCache cache) => this.cache = cache;
@@ -74,21 +70,21 @@ sealed unsafe class SceneRenderer : IDisposable
         plain.SetFrame(lighting, fog, fogRange, eye);
         instanced.SetFrame(lighting, fog, fogRange, eye);
 
-        Gather(world, eye, ViewFrustum.Perspective(eye, t.Forward, t.Up, camera.FieldOfView, aspect, camera.Near, camera.Far));
-        foreach (var ((mesh, mat), list) in batches)
+        batches.Gather(world.Renderers, eye, ViewFrustum.Perspective(eye, t.Forward, t.Up, camera.FieldOfView, aspect, camera.Near, camera.Far));
+        Culled += batches.Culled;
+        foreach (var batch in batches.Opaque)
         {
-            if (list.Count == 0) continue;
-            if (list.Count >= InstancingThreshold) DrawInstanced(mesh, mat, list);
-            else foreach (var r in list) DrawOne(r);
+            if (batch.Renderers.Count >= SceneBatches.InstancingThreshold) DrawInstanced(batch.Mesh, batch.Material, batch.Renderers);
+            else foreach (var r in batch.Renderers) DrawOne(r, batch.Material);
         }
 
         bool hasParticles = engine.TryGetSystem<ParticleWorld>(out var particleWorld) && particleWorld.Emitters.Count > 0;
+        var transparent = batches.Transparent;
         if (transparent.Count > 0 || hasParticles)
         {
-            transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
             Rl.Raylib.BeginBlendMode(Rl.BlendMode.Alpha);
             Rl.Rlgl.DisableDepthMask();
-            foreach (var (_, r) in transparent) DrawOne(r);
+            foreach (var (_, r) in transparent) DrawOne(r, r.Material);
             if (hasParticles) DrawCalls += particles.Draw(particleWorld, view);
             Rl.Rlgl.DrawRenderBatchActive();
             Rl.Rlgl.EnableDepthMask();
@@ -109,37 +105,6 @@ sealed unsafe class SceneRenderer : IDisposable
         return ((lighting.FogColor ?? background).Rgb(), new Vector2(start, end));
     }
 
-    void Gather(RenderWorld world, Vector3 eye, ViewFrustum frustum)
-    {
-        foreach (var list in batches.Values) list.Clear();
-        transparent.Clear();
-        var renderers = world.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            if (!r.Visible || r.Mesh == null || r.Mesh.TriangleCount == 0 || !r.IsActiveAndEnabled) continue;
-            r.Material ??= DefaultMaterial;
-            var (centre, radius) = BoundingSphere(r);
-            if (!frustum.SeesSphere(centre, radius)) { Culled++; continue; }
-            if (r.Material.Transparent) { transparent.Add((Vector3.Distance(centre, eye), r)); continue; }
-            var key = (r.Mesh, r.Material);
-            if (!batches.TryGetValue(key, out var list)) batches[key] = list = new List<MeshRenderer>();
-            list.Add(r);
-        }
-        // Batches of meshes or materials no longer drawn are dropped so the table does not grow for ever.
-        if (batches.Count > 512) foreach (var k in batches.Where(b => b.Value.Count == 0).Select(b => b.Key).ToArray()) batches.Remove(k);
-    }
-
-    static readonly Spook.Material DefaultMaterial = new(Spook.Color.White, "default");
-
-    static (Vector3 Centre, float Radius) BoundingSphere(MeshRenderer r)
-    {
-        var m = r.Mesh;
-        var s = r.Transform.LossyScale;
-        float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-        return (r.Transform.TransformPoint((m.BoundsMin + m.BoundsMax) * 0.5f), (m.BoundsMax - m.BoundsMin).Length() * 0.5f * scale);
-    }
-
     void Bind(LitShader shader, Spook.Material m)
     {
         material.Shader = shader.Shader;
@@ -148,10 +113,10 @@ sealed unsafe class SceneRenderer : IDisposable
         shader.SetMaterial(m);
     }
 
-    void DrawOne(MeshRenderer r)
+    void DrawOne(MeshRenderer r, Spook.Material look)
     {
         var gpu = cache.Mesh(r.Mesh);
-        Bind(plain, r.Material);
+        Bind(plain, look);
         // raylib's matrices are column-vector; ours are row-vector, hence the transpose.
         var model = Matrix4x4.Transpose(r.Transform.LocalToWorld);
         foreach (var part in gpu.Parts) { Rl.Raylib.DrawMesh(part, material, model); DrawCalls++; }

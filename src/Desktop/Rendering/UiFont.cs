@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Spook;
 using Rl = Raylib_cs;
 
@@ -7,11 +8,12 @@ namespace HauntHunt.Desktop.Rendering;
 /// <summary>
 /// The bundled UI font (DejaVu Sans Bold) for the Latin-1 range. Text below the large atlas's size is
 /// drawn from an atlas rasterised at its own whole pixel size, made the first time that size is drawn
-/// (a large atlas shrunk on screen loses the dots of i and j and the thin strokes); every atlas is
-/// mipmapped as well. Measures come from the large atlas. A missing or damaged font file (checked
+/// (a large atlas shrunk on screen loses the dots of i and j and the thin strokes) and drawn one texel
+/// to one pixel; the large atlas is mipmapped for the sizes it is shrunk to. A sized atlas also holds, below its glyphs, the
+/// outlines of the widths drawn with it (see <see cref="TextOutline"/>), made on first use. Measures come from the large atlas. A missing or damaged font file (checked
 /// before raylib reads it) falls back to raylib's built-in font with one log line.
 /// </summary>
-public sealed class UiFont : IFontMetrics, IDisposable
+public sealed unsafe class UiFont : IFontMetrics, IDisposable
 {
     public const int AtlasSize = 64;
     /// <summary>Smaller sizes than this share the atlas made for it.</summary>
@@ -21,7 +23,12 @@ public sealed class UiFont : IFontMetrics, IDisposable
 
     /// <summary>The large atlas: measures, large text, and the white block plain quads draw from.</summary>
     public Rl.Font Font { get; }
+    /// <summary>Outline widths one sized atlas holds at most; more are drawn copy by copy.</summary>
+    public const int MaxOutlinesPerAtlas = 4;
+
     readonly Dictionary<int, Rl.Font> sized = new();
+    /// <summary>Each sized atlas's outlines: the width (in hundredths of a pixel) and a font whose glyphs are that outline.</summary>
+    readonly Dictionary<int, List<(int Width, Rl.Font Font)>> outlines = new();
     readonly Queue<int> sizedOrder = new();
     readonly string path;
     /// <summary>The Latin-1 range every atlas holds.</summary>
@@ -71,7 +78,8 @@ public sealed class UiFont : IFontMetrics, IDisposable
             atlas.Dispose();
             return Font;
         }
-        Smooth(font.Texture);
+        // A sized atlas is always drawn at its own size: no mipmaps to pick between.
+        Rl.Raylib.SetTextureFilter(font.Texture, Rl.TextureFilter.Bilinear);
         if (sizedOrder.Count >= MaxSizedAtlases)
         {
             int oldest = sizedOrder.Dequeue();
@@ -79,10 +87,94 @@ public sealed class UiFont : IFontMetrics, IDisposable
             Rl.Rlgl.DrawRenderBatchActive();
             Rl.Raylib.UnloadFont(sized[oldest]);
             sized.Remove(oldest);
+            ForgetOutlines(oldest);
         }
         sized[size] = font;
         sizedOrder.Enqueue(size);
         return font;
+    }
+
+    /// <summary>
+    /// A font that draws the outline of <paramref name="width"/> pixels around the text of the sized atlas
+    /// <paramref name="face"/> in one pass, from glyphs in the same texture (so text and outline stay in one batch);
+    /// false for the large atlas and once the atlas holds <see cref="MaxOutlinesPerAtlas"/> widths. The
+    /// face's texture may be remade: draw with the face <see cref="For"/> gives after this call.
+    /// </summary>
+    public bool TryOutline(Rl.Font face, float width, out Rl.Font outline)
+    {
+        outline = default;
+        int size = face.BaseSize, key = (int)MathF.Round(width * 100f);
+        if (width <= 0f || !sized.TryGetValue(size, out var known) || known.Texture.Id != face.Texture.Id) return false;
+        if (!outlines.TryGetValue(size, out var made)) outlines[size] = made = new();
+        foreach (var (w, f) in made) if (w == key) { outline = f; return true; }
+        if (made.Count >= MaxOutlinesPerAtlas) return false;
+        outline = AddOutline(size, key / 100f);
+        made.Add((key, outline));
+        return true;
+    }
+
+    /// <summary>Puts the outline glyphs of one width under the sized atlas's glyphs and remakes its texture.</summary>
+    Rl.Font AddOutline(int size, float width)
+    {
+        var face = sized[size];
+        var image = Rl.Raylib.LoadImageFromTexture(face.Texture);
+        Rl.Raylib.ImageFormat(ref image, Rl.PixelFormat.UncompressedR8G8B8A8);
+        int border = TextOutline.Border(width), atlasWidth = image.Width, top = image.Height;
+        // Cells of the glyphs grown by the border, in rows under the atlas.
+        var cells = new (int X, int Y)[face.GlyphCount];
+        int x = 0, y = top, rowHeight = 0;
+        for (int i = 0; i < face.GlyphCount; i++)
+        {
+            var r = face.Recs[i];
+            int w = (int)r.Width + 2 * border, h = (int)r.Height + 2 * border;
+            if (x + w > atlasWidth) { x = 0; y += rowHeight; rowHeight = 0; }
+            cells[i] = (x, y);
+            x += w;
+            rowHeight = Math.Max(rowHeight, h);
+        }
+        int height = y + rowHeight;
+        var old = image;
+        byte* oldPixels = (byte*)old.Data;
+        float Coverage(Rl.Rectangle r, int gx, int gy) => oldPixels[(((int)r.Y + gy) * atlasWidth + (int)r.X + gx) * 4 + 3] / 255f;
+        var pixels = new byte[atlasWidth * height * 4];
+        new ReadOnlySpan<byte>(oldPixels, atlasWidth * top * 4).CopyTo(pixels);
+        var recs = (Rl.Rectangle*)NativeMemory.Alloc((nuint)(face.GlyphCount * sizeof(Rl.Rectangle)));
+        for (int i = 0; i < face.GlyphCount; i++)
+        {
+            var r = face.Recs[i];
+            int gw = (int)r.Width, gh = (int)r.Height, cw = gw + 2 * border;
+            var cell = TextOutline.Cell((gx, gy) => Coverage(r, gx, gy), gw, gh, width, border);
+            for (int cy = 0; cy < gh + 2 * border; cy++)
+                for (int cx = 0; cx < cw; cx++)
+                {
+                    int at = ((cells[i].Y + cy) * atlasWidth + cells[i].X + cx) * 4;
+                    pixels[at] = pixels[at + 1] = pixels[at + 2] = 255;
+                    pixels[at + 3] = cell[cy * cw + cx];
+                }
+            recs[i] = new Rl.Rectangle(cells[i].X + border, cells[i].Y + border, gw, gh);
+        }
+        Rl.Raylib.UnloadImage(old);
+        Rl.Texture2D texture;
+        fixed (byte* p = pixels)
+            texture = Rl.Raylib.LoadTextureFromImage(new Rl.Image { Data = p, Width = atlasWidth, Height = height, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 });
+        Rl.Raylib.SetTextureFilter(texture, Rl.TextureFilter.Bilinear);
+        // Raylib draws at EndDrawing: the old texture is only let go once what this frame drew with it is out.
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Raylib.UnloadTexture(face.Texture);
+        face.Texture = texture;
+        sized[size] = face;
+        if (outlines.TryGetValue(size, out var made))
+            for (int i = 0; i < made.Count; i++) { var f = made[i].Font; f.Texture = texture; made[i] = (made[i].Width, f); }
+        var outline = face;
+        outline.Recs = recs;
+        outline.GlyphPadding = border;
+        return outline;
+    }
+
+    void ForgetOutlines(int size)
+    {
+        if (!outlines.Remove(size, out var made)) return;
+        foreach (var (_, f) in made) NativeMemory.Free(f.Recs);
     }
 
     /// <summary>The size to draw with <paramref name="face"/>: its own for a sized atlas, the asked one for the large atlas.</summary>
@@ -108,6 +200,7 @@ public sealed class UiFont : IFontMetrics, IDisposable
     {
         if (!owned) return;
         Rl.Raylib.SetShapesTexture(default, default); // back to raylib's own white texel
+        foreach (var size in outlines.Keys.ToArray()) ForgetOutlines(size);
         foreach (var f in sized.Values) Rl.Raylib.UnloadFont(f);
         Rl.Raylib.UnloadFont(Font);
     }

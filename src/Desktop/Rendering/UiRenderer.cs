@@ -108,7 +108,12 @@ sealed class UiRenderer
         var pivot = c.Position + c.Pivot * c.Size;
         var tint = c.Color.ToRaylib();
         var outline = c.OutlineColor.ToRaylib();
+        bool outlined = c.OutlineWidth > 0 && outline.A > 0;
         var face = font.For(c.FontSize);
+        // An opaque outline round upright text is one pass of ready-made outline glyphs (the same pixels as eight copies); a rotated or see-through one is drawn copy by copy.
+        Rl.Font outlineFace = default;
+        bool onePass = outlined && c.Rotation == 0f && outline.A == 255 && font.TryOutline(face, c.OutlineWidth, out outlineFace);
+        if (onePass) face = font.For(c.FontSize);
         // A sized atlas is drawn at exactly its own size, one texel to one pixel, so no filter blurs it.
         float size = font.DrawSize(face, c.FontSize);
         for (int i = 0; i < lines.Count; i++)
@@ -117,18 +122,13 @@ sealed class UiRenderer
             var origin = c.Pivot * c.Size - placed[i];
             // Upright text starts on a whole pixel, so the glyphs are not smeared across two.
             if (c.Rotation == 0f) origin = pivot - Round(pivot - origin);
-            if (c.OutlineWidth > 0 && c.OutlineColor.A > 0)
-                foreach (var d in OutlineOffsets)
+            if (onePass) Rl.Raylib.DrawTextPro(outlineFace, lines[i], pivot, origin, 0f, size, 0f, outline);
+            else if (outlined)
+                foreach (var d in TextOutline.Offsets)
                     Rl.Raylib.DrawTextPro(face, lines[i], pivot + d * c.OutlineWidth, origin, c.Rotation, size, 0f, outline);
             Rl.Raylib.DrawTextPro(face, lines[i], pivot, origin, c.Rotation, size, 0f, tint);
         }
     }
 
     static Vector2 Round(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));
-
-    static readonly Vector2[] OutlineOffsets =
-    {
-        new(-1, 0), new(1, 0), new(0, -1), new(0, 1),
-        new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f),
-    };
 }

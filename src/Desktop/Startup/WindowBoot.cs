@@ -55,6 +55,8 @@ static class WindowBoot
         }
         times.WindowOpen();
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
+        // raylib only turns vsync off when it turned it on, and a driver may start with it on.
+        if (options.Uncapped) { Rl.Raylib.SetWindowState(Rl.ConfigFlags.VSyncHint); Rl.Raylib.ClearWindowState(Rl.ConfigFlags.VSyncHint); }
         Rl.Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
 
         var renderer = new FrameRenderer(fontPath, fontAtlas.Result);

@@ -3,7 +3,7 @@ using Spook;
 
 /// <summary>
 /// Creates the non-player ghosts and humans of a match at random marked places, as many as the level
-/// table gives for the current level.
+/// table gives for the current level (or a run's forced crowd, see <see cref="MatchCrowd"/>).
 /// </summary>
 public class SpawnNPC3th : Component
 {
@@ -32,6 +32,7 @@ public class SpawnNPC3th : Component
         var entry = LevelEntry.Current("SpawnNPC3th");
         numberOfGhost = entry?.ghostNum ?? 0;
         numberOfHuman = entry?.humanNum ?? 0;
+        MatchCrowd.Forced?.Fill(this);
         humanID = 0;
         ghostID = 0;
     }

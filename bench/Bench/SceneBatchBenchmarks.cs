@@ -1,0 +1,52 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using HauntHunt.Desktop.Rendering;
+using Spook;
+
+namespace Bench;
+
+/// <summary>
+/// The window renderer's preparation of one view of a crowded match (no GPU): every renderer of the
+/// level culled against the view and sorted into batches of one mesh and look, near ones first, and
+/// the see-through ones back to front; through the player's eyes, and from the level's overview camera
+/// (the view over the whole level that home shows). The crowd stands still (no engine step between
+/// measurements), so each measurement sorts the same picture.
+/// </summary>
+[MemoryDiagnoser]
+public class SceneBatchBenchmarks
+{
+    [Params(10, 50)]
+    public int Crowd;
+
+    [Params("Player", "Overview")]
+    public string View;
+
+    CrowdedMatch match;
+    readonly SceneBatches batches = new();
+    IReadOnlyList<MeshRenderer> renderers;
+    Vector3 eye;
+    ViewFrustum view;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        match = CrowdedMatch.Start(Crowd);
+        renderers = match.Host.Engine.GetSystem<RenderWorld>().Renderers;
+        var main = Camera.Main;
+        var (camera, fieldOfView) = View == "Player" ? (main.Transform, main.FieldOfView) : (GameController3th.ins.worldCamera.Transform, GameController3th.ins.worldCamera.FieldOfView);
+        eye = camera.Position;
+        view = ViewFrustum.Perspective(eye, camera.Forward, camera.Up, fieldOfView, 16f / 9f, main.Near, main.Far);
+        batches.Gather(renderers, eye, view);
+        Console.WriteLine($"// {renderers.Count} renderers, {batches.Opaque.Count} opaque batches, {batches.Opaque.Count(b => b.Renderers.Count >= SceneBatches.InstancingThreshold)} instanced, {batches.Transparent.Count} see-through, {batches.Culled} culled");
+    }
+
+    [Benchmark]
+    public int GatherCrowdedView()
+    {
+        batches.Gather(renderers, eye, view);
+        return batches.Opaque.Count;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => match.Dispose();
+}
