@@ -6,6 +6,7 @@ using Spook;
 namespace Desktop.Tests;
 
 /// <summary>The game itself, headless, played with a simulated pad through the host's mapping.</summary>
+[Collection(InProcessEngine.Name)]
 public sealed class GamepadPlayTests : IDisposable
 {
     readonly HeadlessHost host;

@@ -5,6 +5,7 @@ using Spook;
 namespace Desktop.Tests;
 
 /// <summary>What a view draws in which batch and order.</summary>
+[Collection(InProcessEngine.Name)]
 public class SceneBatchesTests : IDisposable
 {
     readonly HeadlessHost host = new(seed: 1);
