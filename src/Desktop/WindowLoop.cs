@@ -36,7 +36,8 @@ static class WindowLoop
         if (WindowBoot.Open(options, dataFolder, start) is not var (session, renderer)) return ExitCodes.CannotStart;
         // The boot ran the first frame; the loop's first pass only draws it.
         bool stepped = true;
-        int appliedRate = -1, frames = 0, autoplayCode = ExitCodes.Ok;
+        int frames = 0, autoplayCode = ExitCodes.Ok;
+        var pacer = new FramePacer();
         bool paused = false, shotsLost = false, fullScreen = false, handCursor = false;
         var note = new WindowNote();
         var clock = Stopwatch.StartNew();
@@ -48,7 +49,7 @@ static class WindowLoop
             {
                 times.Begin();
                 int rate = FrameRateCap(options, session.Engine.Time.TargetFrameRate);
-                if (rate != appliedRate) { Rl.Raylib.SetTargetFPS(rate); appliedRate = rate; }
+                pacer.Rate = rate;
 
                 // Until its first frame is shown the window has no focus to lose; a bot plays on while a person watching looks elsewhere.
                 bool away = frames > 0 && session.Autoplay == null && session.Monkey == null && (Rl.Raylib.IsWindowMinimized() || !Rl.Raylib.IsWindowFocused());
@@ -103,6 +104,8 @@ static class WindowLoop
                 renderer.DrawNote(note.Text(clock.Elapsed.TotalSeconds));
                 times.End(FrameTimes.Part.Draw);
                 Rl.Raylib.EndDrawing();
+                double wait = pacer.WaitAfterFrame(clock.Elapsed.TotalSeconds);
+                if (wait > 0) Rl.Raylib.WaitTime(wait);
                 times.End(FrameTimes.Part.Present);
                 times.FrameDone(session.MatchBeingPlayed ? playing : null);
                 if (frames == 1) Rl.Raylib.ClearWindowState(Rl.ConfigFlags.HiddenWindow);
