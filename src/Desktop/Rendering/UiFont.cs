@@ -29,6 +29,8 @@ public sealed unsafe class UiFont : IFontMetrics, IDisposable
     readonly Dictionary<int, Rl.Font> sized = new();
     /// <summary>Each sized atlas's outlines: the width (in hundredths of a pixel) and a font whose glyphs are that outline.</summary>
     readonly Dictionary<int, List<(int Width, Rl.Font Font)>> outlines = new();
+    /// <summary>The outline being worked out for a sized atlas: its width (in hundredths of a pixel) and the work.</summary>
+    readonly Dictionary<int, (int Key, Task<OutlineGlyphs> Glyphs)> pending = new();
     readonly Queue<int> sizedOrder = new();
     readonly string path;
     /// <summary>The Latin-1 range every atlas holds.</summary>
@@ -107,56 +109,42 @@ public sealed unsafe class UiFont : IFontMetrics, IDisposable
         if (width <= 0f || !sized.TryGetValue(size, out var known) || known.Texture.Id != face.Texture.Id) return false;
         if (!outlines.TryGetValue(size, out var made)) outlines[size] = made = new();
         foreach (var (w, f) in made) if (w == key) { outline = f; return true; }
+        if (pending.TryGetValue(size, out var building))
+        {
+            // One build per atlas at a time: each adds its rows under what the atlas holds when it starts.
+            // (A build that failed stays here: that atlas keeps drawing its outlines copy by copy.)
+            if (building.Key != key || !building.Glyphs.IsCompletedSuccessfully) return false;
+            pending.Remove(size);
+            outline = AddOutline(size, building.Glyphs.Result);
+            made.Add((key, outline));
+            return true;
+        }
         if (made.Count >= MaxOutlinesPerAtlas) return false;
-        outline = AddOutline(size, key / 100f);
-        made.Add((key, outline));
-        return true;
+        // Working the glyphs out takes a while for a whole atlas; the text is drawn copy by copy (the
+        // same pixels) until they are ready, so no frame waits for them.
+        pending[size] = (key, StartOutline(sized[size], key / 100f));
+        return false;
     }
 
-    /// <summary>Puts the outline glyphs of one width under the sized atlas's glyphs and remakes its texture.</summary>
-    Rl.Font AddOutline(int size, float width)
+    /// <summary>The outline glyphs of one width for an atlas, worked out off the GL thread from a copy of its pixels.</summary>
+    Task<OutlineGlyphs> StartOutline(Rl.Font face, float width)
     {
-        var face = sized[size];
         var image = Rl.Raylib.LoadImageFromTexture(face.Texture);
         Rl.Raylib.ImageFormat(ref image, Rl.PixelFormat.UncompressedR8G8B8A8);
-        int border = TextOutline.Border(width), atlasWidth = image.Width, top = image.Height;
-        // Cells of the glyphs grown by the border, in rows under the atlas.
-        var cells = new (int X, int Y)[face.GlyphCount];
-        int x = 0, y = top, rowHeight = 0;
-        for (int i = 0; i < face.GlyphCount; i++)
-        {
-            var r = face.Recs[i];
-            int w = (int)r.Width + 2 * border, h = (int)r.Height + 2 * border;
-            if (x + w > atlasWidth) { x = 0; y += rowHeight; rowHeight = 0; }
-            cells[i] = (x, y);
-            x += w;
-            rowHeight = Math.Max(rowHeight, h);
-        }
-        int height = y + rowHeight;
-        var old = image;
-        byte* oldPixels = (byte*)old.Data;
-        float Coverage(Rl.Rectangle r, int gx, int gy) => oldPixels[(((int)r.Y + gy) * atlasWidth + (int)r.X + gx) * 4 + 3] / 255f;
-        var pixels = new byte[atlasWidth * height * 4];
-        new ReadOnlySpan<byte>(oldPixels, atlasWidth * top * 4).CopyTo(pixels);
-        var recs = (Rl.Rectangle*)NativeMemory.Alloc((nuint)(face.GlyphCount * sizeof(Rl.Rectangle)));
-        for (int i = 0; i < face.GlyphCount; i++)
-        {
-            var r = face.Recs[i];
-            int gw = (int)r.Width, gh = (int)r.Height, cw = gw + 2 * border;
-            var cell = TextOutline.Cell((gx, gy) => Coverage(r, gx, gy), gw, gh, width, border);
-            for (int cy = 0; cy < gh + 2 * border; cy++)
-                for (int cx = 0; cx < cw; cx++)
-                {
-                    int at = ((cells[i].Y + cy) * atlasWidth + cells[i].X + cx) * 4;
-                    pixels[at] = pixels[at + 1] = pixels[at + 2] = 255;
-                    pixels[at + 3] = cell[cy * cw + cx];
-                }
-            recs[i] = new Rl.Rectangle(cells[i].X + border, cells[i].Y + border, gw, gh);
-        }
-        Rl.Raylib.UnloadImage(old);
+        int atlasWidth = image.Width, top = image.Height;
+        var atlasPixels = new ReadOnlySpan<byte>((byte*)image.Data, atlasWidth * top * 4).ToArray();
+        Rl.Raylib.UnloadImage(image);
+        var glyphs = new ReadOnlySpan<Rl.Rectangle>(face.Recs, face.GlyphCount).ToArray();
+        return Task.Run(() => OutlineGlyphs.Compose(atlasPixels, atlasWidth, top, glyphs, width));
+    }
+
+    /// <summary>Puts ready outline glyphs under the sized atlas's glyphs and remakes its texture.</summary>
+    Rl.Font AddOutline(int size, OutlineGlyphs glyphs)
+    {
+        var face = sized[size];
         Rl.Texture2D texture;
-        fixed (byte* p = pixels)
-            texture = Rl.Raylib.LoadTextureFromImage(new Rl.Image { Data = p, Width = atlasWidth, Height = height, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 });
+        fixed (byte* p = glyphs.Pixels)
+            texture = Rl.Raylib.LoadTextureFromImage(new Rl.Image { Data = p, Width = glyphs.Width, Height = glyphs.Height, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 });
         Rl.Raylib.SetTextureFilter(texture, Rl.TextureFilter.Bilinear);
         // Raylib draws at EndDrawing: the old texture is only let go once what this frame drew with it is out.
         Rl.Rlgl.DrawRenderBatchActive();
@@ -165,14 +153,18 @@ public sealed unsafe class UiFont : IFontMetrics, IDisposable
         sized[size] = face;
         if (outlines.TryGetValue(size, out var made))
             for (int i = 0; i < made.Count; i++) { var f = made[i].Font; f.Texture = texture; made[i] = (made[i].Width, f); }
+        var recs = (Rl.Rectangle*)NativeMemory.Alloc((nuint)(glyphs.Recs.Length * sizeof(Rl.Rectangle)));
+        glyphs.Recs.CopyTo(new Span<Rl.Rectangle>(recs, glyphs.Recs.Length));
         var outline = face;
         outline.Recs = recs;
-        outline.GlyphPadding = border;
+        outline.GlyphPadding = glyphs.Border;
         return outline;
     }
 
     void ForgetOutlines(int size)
     {
+        // A build still running for a dropped atlas is simply never used.
+        pending.Remove(size);
         if (!outlines.Remove(size, out var made)) return;
         foreach (var (_, f) in made) NativeMemory.Free(f.Recs);
     }
