@@ -5,89 +5,87 @@ namespace HauntHunt.Desktop.Rendering;
 
 /// <summary>
 /// The scene shader: one directional light, a sky/ground ambient, distance fog (the scene's
-/// lighting sets them each frame), material colour × vertex colour × texture, and emission. The instanced variant reads
-/// each copy's model matrix from a vertex attribute.
+/// lighting sets them each frame), material colour × vertex colour × texture, and emission. The light is
+/// worked out at each vertex and blended across the triangle, as phone games light their low-poly models:
+/// on a flat face it is the very same colour as lighting each pixel, and a software renderer shades a
+/// pixel in a fraction of the time. The fog goes by depth in front of the camera, so it is complete where
+/// the far plane cuts. The instanced variant reads each copy's model matrix from a vertex attribute.
 /// </summary>
 sealed class LitShader : IDisposable
 {
     const string Fragment = """
         #version 330
-        in vec3 fragPos;
         in vec2 fragUv;
-        in vec3 fragNormal;
         in vec4 fragColor;
+        in float fragFog;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 skyColor;
-        uniform vec3 groundColor;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec3 viewPos;
-        uniform float emission;
         uniform float unlit;
         out vec4 finalColor;
         void main() {
             vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            float direct = max(dot(n, -lightDir), 0.0);
-            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-            vec3 lit = base.rgb * (ambient + lightColor * direct) + base.rgb * emission;
-            vec3 rgb = mix(lit, base.rgb * (1.0 + emission), unlit);
-            float fog = clamp((distance(fragPos, viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            rgb = mix(rgb, fogColor, fog * (1.0 - unlit));
-            finalColor = vec4(rgb, base.a);
+            finalColor = vec4(mix(base.rgb, fogColor, clamp(fragFog, 0.0, 1.0) * (1.0 - unlit)), base.a);
         }
         """;
 
-    const string Vertex = """
+    // The vertex's colour lit (or not, for an unlit material) plus its glow, and how far into the fog it is:
+    // both blend across a triangle exactly as the fragment would have worked them out from its position.
+    const string Lighting = """
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        uniform vec3 viewPos;
+        uniform vec3 viewForward;
+        uniform vec2 fogRange;
+        uniform float emission;
+        uniform float unlit;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        out float fragFog;
+        void light(vec3 world, vec3 normal) {
+            vec3 n = normalize(normal);
+            float direct = max(dot(n, -lightDir), 0.0);
+            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            vec3 lit = mix(ambient + lightColor * direct, vec3(1.0), unlit);
+            fragUv = vertexTexCoord;
+            fragColor = vec4(vertexColor.rgb * (lit + emission), vertexColor.a);
+            fragFog = (dot(world - viewPos, viewForward) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001);
+        }
+        """;
+
+    const string Attributes = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        """;
+
+    const string Vertex = Attributes + "\n" + """
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPos;
-        out vec2 fragUv;
-        out vec3 fragNormal;
-        out vec4 fragColor;
+        """ + "\n" + Lighting + "\n" + """
         void main() {
-            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragUv = vertexTexCoord;
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            fragColor = vertexColor;
+            light(vec3(matModel * vec4(vertexPosition, 1.0)), vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    const string InstancedVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
+    const string InstancedVertex = Attributes + "\n" + """
         in mat4 instanceTransform;
-        uniform mat4 mvp;
-        out vec3 fragPos;
-        out vec2 fragUv;
-        out vec3 fragNormal;
-        out vec4 fragColor;
+        """ + "\n" + Lighting + "\n" + """
         void main() {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPos = world.xyz;
-            fragUv = vertexTexCoord;
-            fragNormal = mat3(instanceTransform) * vertexNormal;
-            fragColor = vertexColor;
+            light(world.xyz, mat3(instanceTransform) * vertexNormal);
             gl_Position = mvp * world;
         }
         """;
 
     public readonly Rl.Shader Shader;
-    readonly int lightDir, lightColor, skyColor, groundColor, fogColor, fogRange, viewPos, emission, unlit;
+    readonly int lightDir, lightColor, skyColor, groundColor, fogColor, fogRange, viewPos, viewForward, emission, unlit;
 
     LitShader(string vertex, bool instanced)
     {
@@ -98,7 +96,7 @@ sealed class LitShader : IDisposable
                 Shader.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = Rl.Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         }
         lightDir = Loc("lightDir"); lightColor = Loc("lightColor"); skyColor = Loc("skyColor"); groundColor = Loc("groundColor");
-        fogColor = Loc("fogColor"); fogRange = Loc("fogRange"); viewPos = Loc("viewPos"); emission = Loc("emission"); unlit = Loc("unlit");
+        fogColor = Loc("fogColor"); fogRange = Loc("fogRange"); viewPos = Loc("viewPos"); viewForward = Loc("viewForward"); emission = Loc("emission"); unlit = Loc("unlit");
     }
 
     public static LitShader Plain() => new(Vertex, false);
@@ -109,13 +107,13 @@ sealed class LitShader : IDisposable
 
     int Loc(string name) => Rl.Raylib.GetShaderLocation(Shader, name);
 
-    public void SetFrame(Spook.SceneLighting l, Vector3 fog, Vector2 fogDistances, Vector3 eye)
+    public void SetFrame(Spook.SceneLighting l, Vector3 fog, Vector2 fogDistances, Vector3 eye, Vector3 forward)
     {
         var sun = l.SunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(l.SunDirection) : -Vector3.UnitY;
         Set(lightDir, sun); Set(lightColor, l.SunColor.Rgb() * l.SunIntensity);
         Set(skyColor, l.AmbientSky.Rgb()); Set(groundColor, l.AmbientGround.Rgb()); Set(fogColor, fog);
         Rl.Raylib.SetShaderValue(Shader, fogRange, fogDistances, Rl.ShaderUniformDataType.Vec2);
-        Set(viewPos, eye);
+        Set(viewPos, eye); Set(viewForward, Vector3.Normalize(forward));
     }
 
     public void SetMaterial(Spook.Material m)

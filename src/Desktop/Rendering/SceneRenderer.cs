@@ -67,8 +67,8 @@ sealed unsafe class SceneRenderer : IDisposable
 
         var lighting = SceneLighting.Current;
         var (fog, fogRange) = Fog(lighting, camera.Background, camera.Far);
-        plain.SetFrame(lighting, fog, fogRange, eye);
-        instanced.SetFrame(lighting, fog, fogRange, eye);
+        plain.SetFrame(lighting, fog, fogRange, eye, t.Forward);
+        instanced.SetFrame(lighting, fog, fogRange, eye, t.Forward);
 
         batches.Gather(world.Renderers, eye, ViewFrustum.Perspective(eye, t.Forward, t.Up, camera.FieldOfView, aspect, camera.Near, camera.Far));
         Culled += batches.Culled;
