@@ -9,8 +9,8 @@ set -uo pipefail
 runs=${1:-5}
 display=${2:-99}
 root=$(cd "$(dirname "$0")/.." && pwd)
-dll="$root/src/Desktop/bin/Release/net10.0/haunt-hunt.dll"
-dotnet build -c Release "$root/src/Desktop" -v quiet -nologo >/dev/null
+bash "$root/scripts/publish.sh" || exit 1
+dll="$root/out/game/haunt-hunt.dll"
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 

@@ -6,15 +6,15 @@
 #
 #   bash scripts/start-time.sh [RUNS]          (default 5 cold and 5 warm runs)
 #
-# Runs the Release build under its own Xvfb (which never resets between runs). The machine's load
+# Runs the game as players run it (scripts/publish.sh) under its own Xvfb (which never resets between runs). The machine's load
 # moves the figures: measure several times.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-5}
 frames=${START_TIME_FRAMES:-300}
 
-dotnet build src/Desktop -c Release -v quiet -nologo >/dev/null
-dll=src/Desktop/bin/Release/net10.0/haunt-hunt.dll
+bash scripts/publish.sh
+dll=out/game/haunt-hunt.dll
 work=$(mktemp -d /tmp/haunt-hunt-start.XXXXXX)
 
 # Xvfb picks a free display and writes its number into the file.

@@ -5,7 +5,7 @@ namespace HauntHunt.Desktop.Rendering;
 
 /// <summary>
 /// A UI font atlas made on the CPU: the glyphs rasterised and packed as raylib's own font loader does,
-/// with its mipmaps (a software GL makes them far slower), and for the large atlas a solid white
+/// and for the large atlas its mipmaps (a software GL makes them far slower) and a solid white
 /// block under the glyphs (see <see cref="UiFont"/>). None of it needs the GL context, so the window
 /// makes the large atlas on a worker while it opens; <see cref="Upload"/>, on the GL thread, turns it
 /// into a font. A file that cannot be used leaves <see cref="Problem"/>.
@@ -34,8 +34,11 @@ public sealed unsafe class FontAtlas : IDisposable
         White = white;
     }
 
-    /// <summary>The atlas of <paramref name="codepoints"/> at <paramref name="size"/> pixels from the font file; any thread.</summary>
-    public static FontAtlas Rasterise(string path, int size, int[] codepoints, bool whiteBlock)
+    /// <summary>
+    /// The atlas of <paramref name="codepoints"/> at <paramref name="size"/> pixels from the font file; any thread.
+    /// The <paramref name="large"/> one, shrunk on screen and read by plain quads, gets mipmaps and the white block; a sized one is always drawn at its own size.
+    /// </summary>
+    public static FontAtlas Rasterise(string path, int size, int[] codepoints, bool large)
     {
         byte[] file;
         try
@@ -60,15 +63,26 @@ public sealed unsafe class FontAtlas : IDisposable
             glyphs[i].Image = Rl.Raylib.ImageFromImage(atlas, recs[i]);
         }
         int height = atlas.Height;
-        if (whiteBlock)
+        if (large)
         {
             // A few rows under the glyphs hold the white block plain quads draw from (glyph rectangles
             // are in pixels from the top-left, so they stay right).
             Rl.Raylib.ImageResizeCanvas(ref atlas, atlas.Width, height + 8, 0, 0, new Rl.Color(255, 255, 255, 0));
             Rl.Raylib.ImageDrawRectangle(ref atlas, 0, height + 2, 4, 4, new Rl.Color(255, 255, 255, 255));
         }
-        Rl.Raylib.ImageMipmaps(ref atlas);
+        if (large) Rl.Raylib.ImageMipmaps(ref atlas);
         return new FontAtlas(glyphs, recs, atlas, codepoints.Length, size, new Rl.Rectangle(1, height + 3, 2, 2));
+    }
+
+    /// <summary>
+    /// Measures from this atlas's glyphs, the same as the font <see cref="Upload"/> makes; good while this
+    /// atlas or that font lives (the font takes over the same glyphs). None for an atlas that failed.
+    /// </summary>
+    public IFontMetrics Metrics() => Problem != null || glyphs == null ? null : new GlyphMetrics(new Rl.Font { BaseSize = size, GlyphCount = count, GlyphPadding = Padding, Recs = recs, Glyphs = glyphs });
+
+    sealed class GlyphMetrics(Rl.Font font) : IFontMetrics
+    {
+        public System.Numerics.Vector2 Measure(string text, float fontSize) => FontMeasure.Measure(font, text, fontSize);
     }
 
     /// <summary>The font with its atlas on the GPU; the font owns what this held from now on. GL thread only.</summary>

@@ -7,7 +7,7 @@ namespace HauntHunt.Desktop.Rendering;
 
 /// <summary>
 /// The bundled UI font (DejaVu Sans Bold) for the Latin-1 range. Text below the large atlas's size is
-/// drawn from an atlas rasterised at its own whole pixel size, made the first time that size is drawn
+/// drawn from an atlas rasterised at its own whole pixel size, made off the GL thread the first time that size is drawn
 /// (a large atlas shrunk on screen loses the dots of i and j and the thin strokes) and drawn one texel
 /// to one pixel; the large atlas is mipmapped for the sizes it is shrunk to. A sized atlas also holds, below its glyphs, the
 /// outlines of the widths drawn with it (see <see cref="TextOutline"/>), made on first use. Measures come from the large atlas. A missing or damaged font file (checked
@@ -32,6 +32,10 @@ public sealed unsafe class UiFont : IFontMetrics, IDisposable
     /// <summary>The outline being worked out for a sized atlas: its width (in hundredths of a pixel) and the work.</summary>
     readonly Dictionary<int, (int Key, Task<OutlineGlyphs> Glyphs)> pending = new();
     readonly Queue<int> sizedOrder = new();
+    /// <summary>Sized atlases being rasterised off the GL thread.</summary>
+    readonly Dictionary<int, Task<FontAtlas>> rasterising = new();
+    /// <summary>Sizes whose atlas could not be made: the large atlas draws them.</summary>
+    readonly HashSet<int> unavailable = new();
     readonly string path;
     /// <summary>The Latin-1 range every atlas holds.</summary>
     public static readonly int[] Codepoints = Enumerable.Range(32, 224).ToArray();
@@ -42,7 +46,7 @@ public sealed unsafe class UiFont : IFontMetrics, IDisposable
     public UiFont(string path, FontAtlas atlas = null)
     {
         this.path = path;
-        atlas ??= FontAtlas.Rasterise(path, AtlasSize, codepoints, whiteBlock: true);
+        atlas ??= FontAtlas.Rasterise(path, AtlasSize, codepoints, large: true);
         string problem = atlas.Problem;
         if (problem == null)
         {
@@ -67,17 +71,30 @@ public sealed unsafe class UiFont : IFontMetrics, IDisposable
     /// <summary>Trilinear filtering over the atlas's mipmaps (made with it): text drawn between two atlas sizes stays smooth.</summary>
     static void Smooth(Rl.Texture2D texture) => Rl.Raylib.SetTextureFilter(texture, Rl.TextureFilter.Trilinear);
 
-    /// <summary>The atlas to draw text of <paramref name="fontSize"/> pixels from: one made at that whole size below the large atlas's.</summary>
+    /// <summary>
+    /// The atlas to draw text of <paramref name="fontSize"/> pixels from: one made at that whole size below the
+    /// large atlas's. Rasterising one takes tens of milliseconds, so it is made off the GL thread the first time
+    /// its size is asked for, and the large atlas draws that text until it is ready (a frame or two).
+    /// </summary>
     public Rl.Font For(float fontSize)
     {
         int size = Math.Max(SmallestAtlas, (int)MathF.Round(fontSize));
-        if (!owned || size >= AtlasSize) return Font;
+        if (!owned || size >= AtlasSize || unavailable.Contains(size)) return Font;
         if (sized.TryGetValue(size, out var font)) return font;
-        var atlas = FontAtlas.Rasterise(path, size, codepoints, whiteBlock: false);
-        font = atlas.Upload();
+        if (!rasterising.TryGetValue(size, out var work))
+        {
+            rasterising[size] = Task.Run(() => FontAtlas.Rasterise(path, size, codepoints, large: false));
+            return Font;
+        }
+        if (!work.IsCompleted) return Font;
+        rasterising.Remove(size);
+        var atlas = work.IsCompletedSuccessfully ? work.Result : null;
+        font = atlas?.Upload() ?? default;
         if (font.GlyphCount == 0 || font.Texture.Id == 0)
         {
-            atlas.Dispose();
+            // The large atlas goes on drawing this size; it is not tried again every frame.
+            atlas?.Dispose();
+            unavailable.Add(size);
             return Font;
         }
         // A sized atlas is always drawn at its own size: no mipmaps to pick between.
@@ -173,17 +190,9 @@ public sealed unsafe class UiFont : IFontMetrics, IDisposable
     public float DrawSize(Rl.Font face, float fontSize) => face.BaseSize < AtlasSize && face.Texture.Id != Font.Texture.Id ? face.BaseSize : fontSize;
 
     /// <summary>Width of a single line at a size.</summary>
-    public float LineWidth(string line, float fontSize) =>
-        string.IsNullOrEmpty(line) ? 0f : Rl.Raylib.MeasureTextEx(Font, line, fontSize, 0f).X;
+    public float LineWidth(string line, float fontSize) => FontMeasure.LineWidth(Font, line, fontSize);
 
-    public Vector2 Measure(string text, float fontSize)
-    {
-        if (string.IsNullOrEmpty(text)) return new Vector2(0, fontSize * TextPlacement.LineHeight);
-        var lines = text.Split('\n');
-        float width = 0;
-        foreach (var l in lines) width = MathF.Max(width, LineWidth(l, fontSize));
-        return new Vector2(width, lines.Length * fontSize * TextPlacement.LineHeight);
-    }
+    public Vector2 Measure(string text, float fontSize) => FontMeasure.Measure(Font, text, fontSize);
 
     /// <summary>Lines of the text, broken at spaces to fit a width when asked.</summary>
     public List<string> Lines(string text, float fontSize, float wrapWidth) => TextPlacement.Lines(text, wrapWidth, l => LineWidth(l, fontSize));
@@ -194,6 +203,7 @@ public sealed unsafe class UiFont : IFontMetrics, IDisposable
         Rl.Raylib.SetShapesTexture(default, default); // back to raylib's own white texel
         foreach (var size in outlines.Keys.ToArray()) ForgetOutlines(size);
         foreach (var f in sized.Values) Rl.Raylib.UnloadFont(f);
+        foreach (var work in rasterising.Values) work.ContinueWith(static w => w.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
         Rl.Raylib.UnloadFont(Font);
     }
 }

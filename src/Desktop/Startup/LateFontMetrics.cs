@@ -4,8 +4,9 @@ using Spook;
 namespace HauntHunt.Desktop.Startup;
 
 /// <summary>
-/// The window's font for a game that boots while the window is still opening: the font can only be
-/// loaded once the window has its GL context, so a measure asked for before then waits for it.
+/// The window's font for a game that boots while the window is still opening: measures come from the
+/// font atlas a worker rasterises (or, for a font file that cannot be used, from raylib's own font once
+/// the window is open), so a measure asked for before then waits for it.
 /// </summary>
 sealed class LateFontMetrics : IFontMetrics
 {

@@ -11,9 +11,10 @@ namespace HauntHunt.Desktop.Startup;
 /// Opens the window with the game's first frame ready to draw. Checking the display and opening the
 /// window are most of a start's wait and must happen on this thread, so meanwhile the game boots on
 /// a worker (none of the boot touches GL): the session with its sound card, then the game's first
-/// frame, which builds the first scene and opens the loading screen; another worker rasterises the
-/// font. The window then only has to upload the font and draw. The start's JIT profile is recorded
-/// in the data folder too, so the next start compiles the same code ahead on spare cores.
+/// frame, which builds the first scene and opens the loading screen, measuring its text from the font
+/// atlas another worker rasterises. The window then only has to upload the font and draw. The start's
+/// JIT profile is recorded in the data folder too, so the next start compiles the same code ahead on
+/// spare cores (the build players run is compiled ahead already: scripts/publish.sh).
 /// </summary>
 static class WindowBoot
 {
@@ -34,7 +35,13 @@ static class WindowBoot
         var fonts = new LateFontMetrics();
         var boot = OnWorker(() => Boot(options, dataFolder, fonts, width, height, times));
         string fontPath = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf");
-        var fontAtlas = OnWorker(() => FontAtlas.Rasterise(fontPath, UiFont.AtlasSize, UiFont.Codepoints, whiteBlock: true));
+        var fontAtlas = OnWorker(() =>
+        {
+            var atlas = FontAtlas.Rasterise(fontPath, UiFont.AtlasSize, UiFont.Codepoints, large: true);
+            // The first screen lays out from the atlas's glyphs as soon as they exist, not once the window has opened.
+            if (atlas.Metrics() is { } metrics) fonts.Use(metrics);
+            return atlas;
+        });
 
         // raylib aborts the process without a display and crashes on one without OpenGL, so ask first.
         string problem = DisplayCheck.Problem();
@@ -48,7 +55,8 @@ static class WindowBoot
         if (problem != null)
         {
             Console.Error.WriteLine(problem);
-            fonts.Use(null);
+            // The boot may be measuring from the atlas: it is let go only once the boot is over.
+            if (fontAtlas.Result.Problem != null) fonts.Use(null);
             Abandon(boot);
             fontAtlas.Result.Dispose();
             return null;
@@ -59,8 +67,10 @@ static class WindowBoot
         if (options.Uncapped) { Rl.Raylib.SetWindowState(Rl.ConfigFlags.VSyncHint); Rl.Raylib.ClearWindowState(Rl.ConfigFlags.VSyncHint); }
         Rl.Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
 
+        bool atlasFailed = fontAtlas.Result.Problem != null;
         var renderer = new FrameRenderer(fontPath, fontAtlas.Result);
-        fonts.Use(renderer.Font);
+        // A font file that could not be used measures with raylib's own font, which needs the window.
+        if (atlasFailed) fonts.Use(renderer.Font);
         try { return (boot.GetAwaiter().GetResult(), renderer); }
         catch
         {
@@ -83,14 +93,15 @@ static class WindowBoot
             return 0;
         });
         var session = new GameSession(options, dataFolder, new DesktopPlatform(), fonts, options.FixedStep ? 1f / 60f : null, RaylibAudioDevice.Open());
+        // Art is made on spare cores from now on, so what the loading screen declares in the first frame
+        // is being painted while that frame goes on and the window opens, not when it is first drawn.
+        BakedArt.WarmUp();
         // The window's size until its first input says otherwise, so the first frame lays out for it.
         session.Input.ScreenSize = new Vector2(width, height);
         if (session.Autoplay != null) session.Autoplay.Step();
         else if (session.Monkey != null) session.Monkey.Step();
         else session.Engine.Step();
         times.FirstStepDone();
-        // The loading screen is open: its art, then the rest, is made on spare cores while the window opens and shows it.
-        BakedArt.WarmUp();
         return session;
     }
 
