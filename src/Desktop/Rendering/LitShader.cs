@@ -24,7 +24,7 @@ sealed class LitShader : IDisposable
         uniform float unlit;
         out vec4 finalColor;
         void main() {
-            vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
+            vec4 base = SAMPLE colDiffuse * fragColor;
             finalColor = vec4(mix(base.rgb, fogColor, clamp(fragFog, 0.0, 1.0) * (1.0 - unlit)), base.a);
         }
         """;
@@ -87,9 +87,10 @@ sealed class LitShader : IDisposable
     public readonly Rl.Shader Shader;
     readonly int lightDir, lightColor, skyColor, groundColor, fogColor, fogRange, viewPos, viewForward, emission, unlit;
 
-    LitShader(string vertex, bool instanced)
+    LitShader(string vertex, bool instanced, bool textured)
     {
-        Shader = Rl.Raylib.LoadShaderFromMemory(vertex, Fragment);
+        // A material without a texture skips the texture read: every pixel would have been multiplied by white.
+        Shader = Rl.Raylib.LoadShaderFromMemory(vertex, Fragment.Replace("SAMPLE", textured ? "texture(texture0, fragUv) *" : ""));
         unsafe
         {
             if (instanced)
@@ -99,8 +100,8 @@ sealed class LitShader : IDisposable
         fogColor = Loc("fogColor"); fogRange = Loc("fogRange"); viewPos = Loc("viewPos"); viewForward = Loc("viewForward"); emission = Loc("emission"); unlit = Loc("unlit");
     }
 
-    public static LitShader Plain() => new(Vertex, false);
-    public static LitShader Instanced() => new(InstancedVertex, true);
+    public static LitShader Plain(bool textured) => new(Vertex, false, textured);
+    public static LitShader Instanced(bool textured) => new(InstancedVertex, true, textured);
 
     /// <summary>False when compiling failed and raylib fell back to its default shader.</summary>
     public bool IsValid => Rl.Raylib.IsShaderValid(Shader) && Shader.Id != Rl.Rlgl.GetShaderIdDefault();
