@@ -5,8 +5,7 @@ namespace HauntHunt.Desktop.Rendering;
 
 /// <summary>
 /// A UI font atlas made on the CPU: the glyphs rasterised and packed as raylib's own font loader does,
-/// and for the large atlas its mipmaps (a software GL makes them far slower) and a solid white
-/// block under the glyphs (see <see cref="UiFont"/>). None of it needs the GL context, so the window
+/// and for the large atlas its mipmaps (a software GL makes them far slower; see <see cref="UiFont"/>). None of it needs the GL context, so the window
 /// makes the large atlas on a worker while it opens; <see cref="Upload"/>, on the GL thread, turns it
 /// into a font. A file that cannot be used leaves <see cref="Problem"/>.
 /// </summary>
@@ -23,20 +22,16 @@ public sealed unsafe class FontAtlas : IDisposable
     /// <summary>Why the font cannot be used, or null.</summary>
     public string Problem { get; }
 
-    /// <summary>The middle of the white block, clear of the bilinear filter's reach into the transparent border.</summary>
-    public Rl.Rectangle White { get; }
-
     FontAtlas(string problem) => Problem = problem;
 
-    FontAtlas(Rl.GlyphInfo* glyphs, Rl.Rectangle* recs, Rl.Image image, int count, int size, Rl.Rectangle white)
+    FontAtlas(Rl.GlyphInfo* glyphs, Rl.Rectangle* recs, Rl.Image image, int count, int size)
     {
         this.glyphs = glyphs; this.recs = recs; this.image = image; this.count = count; this.size = size;
-        White = white;
     }
 
     /// <summary>
     /// The atlas of <paramref name="codepoints"/> at <paramref name="size"/> pixels from the font file; any thread.
-    /// The <paramref name="large"/> one, shrunk on screen and read by plain quads, gets mipmaps and the white block; a sized one is always drawn at its own size.
+    /// The <paramref name="large"/> one, shrunk on screen, gets mipmaps; a sized one is always drawn at its own size.
     /// </summary>
     public static FontAtlas Rasterise(string path, int size, int[] codepoints, bool large)
     {
@@ -62,16 +57,8 @@ public sealed unsafe class FontAtlas : IDisposable
             Rl.Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = Rl.Raylib.ImageFromImage(atlas, recs[i]);
         }
-        int height = atlas.Height;
-        if (large)
-        {
-            // A few rows under the glyphs hold the white block plain quads draw from (glyph rectangles
-            // are in pixels from the top-left, so they stay right).
-            Rl.Raylib.ImageResizeCanvas(ref atlas, atlas.Width, height + 8, 0, 0, new Rl.Color(255, 255, 255, 0));
-            Rl.Raylib.ImageDrawRectangle(ref atlas, 0, height + 2, 4, 4, new Rl.Color(255, 255, 255, 255));
-        }
         if (large) Rl.Raylib.ImageMipmaps(ref atlas);
-        return new FontAtlas(glyphs, recs, atlas, codepoints.Length, size, new Rl.Rectangle(1, height + 3, 2, 2));
+        return new FontAtlas(glyphs, recs, atlas, codepoints.Length, size);
     }
 
     /// <summary>

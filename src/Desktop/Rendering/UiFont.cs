@@ -21,7 +21,7 @@ public sealed unsafe class UiFont : IFontMetrics, IDisposable
     /// <summary>Sized atlases kept at most (a window resized many times makes new sizes); the oldest goes first.</summary>
     public const int MaxSizedAtlases = 24;
 
-    /// <summary>The large atlas: measures, large text, and the white block plain quads draw from.</summary>
+    /// <summary>The large atlas: measures and large text.</summary>
     public Rl.Font Font { get; }
     /// <summary>Outline widths one sized atlas holds at most; more are drawn copy by copy.</summary>
     public const int MaxOutlinesPerAtlas = 4;
@@ -60,12 +60,9 @@ public sealed unsafe class UiFont : IFontMetrics, IDisposable
             Log.Error($"font {path} cannot be used ({problem}); using the built-in font");
             Font = Rl.Raylib.GetFontDefault();
         }
-        else
-        {
-            Smooth(Font.Texture);
-            // Plain quads then draw from the font's texture too, so a panel and its text go in one batch.
-            Rl.Raylib.SetShapesTexture(Font.Texture, atlas.White);
-        }
+        // Plain quads keep raylib's own white texel: read from this atlas, every pixel of a panel paid for a
+        // trilinear lookup (in a software GL far dearer than the draw calls it saved).
+        else Smooth(Font.Texture);
     }
 
     /// <summary>Trilinear filtering over the atlas's mipmaps (made with it): text drawn between two atlas sizes stays smooth.</summary>
@@ -200,7 +197,6 @@ public sealed unsafe class UiFont : IFontMetrics, IDisposable
     public void Dispose()
     {
         if (!owned) return;
-        Rl.Raylib.SetShapesTexture(default, default); // back to raylib's own white texel
         foreach (var size in outlines.Keys.ToArray()) ForgetOutlines(size);
         foreach (var f in sized.Values) Rl.Raylib.UnloadFont(f);
         foreach (var work in rasterising.Values) work.ContinueWith(static w => w.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
