@@ -5,8 +5,8 @@ namespace HauntHunt.Desktop.Rendering;
 
 /// <summary>
 /// A UI font atlas made on the CPU: the glyphs rasterised and packed as raylib's own font loader does,
-/// and for the large atlas its mipmaps (a software GL makes them far slower; see <see cref="UiFont"/>). None of it needs the GL context, so the window
-/// makes the large atlas on a worker while it opens; <see cref="Upload"/>, on the GL thread, turns it
+/// and for the large atlas its mipmaps (a software GL makes them far slower; see <see cref="UiFont"/>).
+/// None of it needs the GL context, so the window makes the large atlas on a worker while it opens; <see cref="Upload"/>, on the GL thread, turns it
 /// into a font. A file that cannot be used leaves <see cref="Problem"/>.
 /// </summary>
 public sealed unsafe class FontAtlas : IDisposable

@@ -4,7 +4,7 @@ using Rl = Raylib_cs;
 namespace HauntHunt.Desktop.Rendering;
 
 /// <summary>
-/// The scene shader: one directional light, a sky/ground ambient, distance fog (the scene's
+/// The scene shader: one directional light, a sky/ground ambient, fog (the scene's
 /// lighting sets them each frame), material colour × vertex colour × texture, and emission. The light is
 /// worked out at each vertex and blended across the triangle, as phone games light their low-poly models:
 /// on a flat face it is the very same colour as lighting each pixel, and a software renderer shades a
@@ -89,7 +89,6 @@ sealed class LitShader : IDisposable
 
     LitShader(string vertex, bool instanced, bool textured)
     {
-        // A material without a texture skips the texture read: every pixel would have been multiplied by white.
         Shader = Rl.Raylib.LoadShaderFromMemory(vertex, Fragment.Replace("SAMPLE", textured ? "texture(texture0, fragUv) *" : ""));
         unsafe
         {

@@ -11,8 +11,8 @@ namespace HauntHunt.Desktop.Rendering;
 sealed unsafe class SceneRenderer : IDisposable
 {
     readonly GpuCache cache;
-    readonly LitShader plain = LitShader.Plain(textured: true), plainUntextured = LitShader.Plain(textured: false);
-    readonly LitShader instanced = LitShader.Instanced(textured: true), instancedUntextured = LitShader.Instanced(textured: false);
+    readonly LitShaderPair plain = new(instanced: false);
+    readonly LitShaderPair instanced = new(instanced: true);
     readonly ParticleDrawer particles = new();
     Rl.Material material = Rl.Raylib.LoadMaterialDefault();
     readonly SceneBatches batches = new();
@@ -25,7 +25,7 @@ sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Renderers of the last frame left out because the camera could not see them.</summary>
     public int Culled { get; private set; }
 
-    public bool IsValid => plain.IsValid && instanced.IsValid && plainUntextured.IsValid && instancedUntextured.IsValid;
+    public bool IsValid => plain.IsValid && instanced.IsValid;
 
     /// <summary>
     /// Draws every camera with a render target into it, then clears the window to the main camera's
@@ -67,8 +67,8 @@ sealed unsafe class SceneRenderer : IDisposable
 
         var lighting = SceneLighting.Current;
         var (fog, fogRange) = Fog(lighting, camera.Background, camera.Far);
-        foreach (var shader in (ReadOnlySpan<LitShader>)[plain, plainUntextured, instanced, instancedUntextured])
-            shader.SetFrame(lighting, fog, fogRange, eye, t.Forward);
+        plain.SetFrame(lighting, fog, fogRange, eye, t.Forward);
+        instanced.SetFrame(lighting, fog, fogRange, eye, t.Forward);
 
         batches.Gather(world.Renderers, eye, ViewFrustum.Perspective(eye, t.Forward, t.Up, camera.FieldOfView, aspect, camera.Near, camera.Far));
         Culled += batches.Culled;
@@ -116,7 +116,7 @@ sealed unsafe class SceneRenderer : IDisposable
     void DrawOne(MeshRenderer r, Spook.Material look)
     {
         var gpu = cache.Mesh(r.Mesh);
-        Bind(look.Texture == null ? plainUntextured : plain, look);
+        Bind(plain.For(look), look);
         // raylib's matrices are column-vector; ours are row-vector, hence the transpose.
         var model = Matrix4x4.Transpose(r.Transform.LocalToWorld);
         foreach (var part in gpu.Parts) { Rl.Raylib.DrawMesh(part, material, model); DrawCalls++; }
@@ -125,7 +125,7 @@ sealed unsafe class SceneRenderer : IDisposable
     void DrawInstanced(Spook.Mesh mesh, Spook.Material mat, List<MeshRenderer> list)
     {
         var gpu = cache.Mesh(mesh);
-        Bind(mat.Texture == null ? instancedUntextured : instanced, mat);
+        Bind(instanced.For(mat), mat);
         if (transforms.Length < list.Count) transforms = new Matrix4x4[Math.Max(list.Count, transforms.Length * 2)];
         // Like DrawMesh, raylib wants the column-vector form of each instance's matrix.
         for (int i = 0; i < list.Count; i++) transforms[i] = Matrix4x4.Transpose(list[i].Transform.LocalToWorld);
@@ -136,9 +136,7 @@ sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         plain.Dispose();
-        plainUntextured.Dispose();
         instanced.Dispose();
-        instancedUntextured.Dispose();
         particles.Dispose();
     }
 }
