@@ -37,6 +37,8 @@ public sealed record Options
     public (int Width, int Height)? WindowSize { get; init; }
     /// <summary>Every non-player ghost draws its vision wedge as a see-through overlay.</summary>
     public bool DebugSensors { get; init; }
+    /// <summary>Also draw what stands wholly behind the level's walls (to check that leaving it out changes no pixel).</summary>
+    public bool DrawHidden { get; init; }
     /// <summary>Write the item icons as PNG files into this folder and exit, without a window.</summary>
     public string ExportIconsFolder { get; init; }
     public bool Help { get; init; }
@@ -83,6 +85,7 @@ public static class CommandLine
           --uncapped         draw the window as fast as it goes: no frame-rate cap, no vsync (for measuring)
           --size WxH         open the window at that size (540x540 at least), e.g. --size 540x720
           --debug-sensors    draw each ghost's vision wedge (blue, red while it sees someone)
+          --draw-hidden      also draw what stands wholly behind walls (slower; the picture is the same)
           --export-icons DIR write every item's icon as DIR/<item>.png and exit
           --help             show this text
           --version          show the version
@@ -123,6 +126,7 @@ public static class CommandLine
                 case "--log": o = o with { LogToConsole = true }; break;
                 case "--fixed-step": o = o with { FixedStep = true }; break;
                 case "--debug-sensors": o = o with { DebugSensors = true }; break;
+                case "--draw-hidden": o = o with { DrawHidden = true }; break;
                 case "--help": case "-h": o = o with { Help = true }; break;
                 case "--version": o = o with { Version = true }; break;
                 case "--frames":

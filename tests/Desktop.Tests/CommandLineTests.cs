@@ -7,9 +7,9 @@ public class CommandLineTests
     [Fact]
     public void Every_option_is_read()
     {
-        var r = CommandLine.Parse(new[] { "--headless", "--frames", "30", "--screenshot", "a.png", "--data-dir", "/tmp/d", "--seed", "-4", "--gallery", "--log", "--fixed-step", "--size", "800x600", "--remote-config", "remote.json", "--debug-sensors" });
+        var r = CommandLine.Parse(new[] { "--headless", "--frames", "30", "--screenshot", "a.png", "--data-dir", "/tmp/d", "--seed", "-4", "--gallery", "--log", "--fixed-step", "--size", "800x600", "--remote-config", "remote.json", "--debug-sensors", "--draw-hidden" });
         Assert.True(r.Ok, r.Error);
-        Assert.Equal(new Options { Headless = true, Frames = 30, ScreenshotPath = "a.png", DataDirectory = "/tmp/d", Seed = -4, Gallery = true, LogToConsole = true, FixedStep = true, WindowSize = (800, 600), RemoteConfig = "remote.json", DebugSensors = true }, r.Options);
+        Assert.Equal(new Options { Headless = true, Frames = 30, ScreenshotPath = "a.png", DataDirectory = "/tmp/d", Seed = -4, Gallery = true, LogToConsole = true, FixedStep = true, WindowSize = (800, 600), RemoteConfig = "remote.json", DebugSensors = true, DrawHidden = true }, r.Options);
     }
 
     [Theory]

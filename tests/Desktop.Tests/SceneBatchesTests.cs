@@ -33,13 +33,24 @@ public class SceneBatchesTests : IDisposable
         return r;
     }
 
-    SceneBatches Gather()
+    SceneBatches Gather(params Occluder[] walls)
     {
         host.Step();
         var batches = new SceneBatches();
         var view = ViewFrustum.Perspective(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, 16f / 9f, 0.1f, 200f);
-        batches.Gather(host.Engine.GetSystem<RenderWorld>().Renderers, Vector3.Zero, view);
+        var occlusion = new ViewOcclusion();
+        occlusion.Begin(walls, Vector3.Zero, view, ViewOcclusion.NearReach(0.1f, 60f, 16f / 9f));
+        batches.Gather(host.Engine.GetSystem<RenderWorld>().Renderers, Vector3.Zero, view, occlusion);
         return batches;
+    }
+
+    static Occluder Wall(Vector3 min, Vector3 max)
+    {
+        var obj = new SceneObject("Wall");
+        obj.Transform.Position = (min + max) * 0.5f;
+        var o = obj.AddComponent<Occluder>();
+        o.Size = max - min;
+        return o;
     }
 
     [Fact]
@@ -74,5 +85,22 @@ public class SceneBatchesTests : IDisposable
         Assert.Equal(new[] { b, a }, batches.Transparent.Select(t => t.Renderer));
         Assert.Empty(batches.Opaque);
         Assert.Equal(1, batches.Culled);
+    }
+
+    [Fact]
+    public void Copies_behind_a_wall_are_left_out_but_their_batch_draws_the_rest_as_it_would_have()
+    {
+        // A wall across the view from z 20 to 21; eight copies in one look, the last one behind the wall.
+        var wall = Wall(new Vector3(-10f, -10f, 20f), new Vector3(10f, 10f, 21f));
+        var copies = Enumerable.Range(0, SceneBatches.InstancingThreshold).Select(i => Put(small, skin, i == 7 ? 30f : 5f + i)).ToArray();
+        var hiddenLook = new Material(new Color(0f, 1f, 0f), "hidden");
+        Put(small, hiddenLook, 25f);
+        var batches = Gather(wall);
+        Assert.Equal(2, batches.Hidden);
+        var shown = batches.Opaque.Single(b => b.Renderers.Count > 0);
+        Assert.Equal(copies.Take(7), shown.Renderers);
+        // Still one instanced call, as with all eight: the two ways of drawing round depths a hair differently.
+        Assert.True(shown.Instanced);
+        Assert.Contains(batches.Opaque, b => b.Material == hiddenLook && b.Renderers.Count == 0);
     }
 }

@@ -1,3 +1,4 @@
+using HauntHunt.Desktop;
 using HauntHunt.Desktop.Showcase;
 using Spook;
 
@@ -10,7 +11,9 @@ public class WindowScreenshotTests : IClassFixture<XvfbDisplay>
     readonly XvfbDisplay display;
     public WindowScreenshotTests(XvfbDisplay display) => this.display = display;
 
-    PngImage Shoot(int frames, string scene, out string data, params string[] more)
+    PngImage Shoot(int frames, string scene, out string data, params string[] more) => Shoot(frames, scene, ExitCodes.Ok, out data, more);
+
+    PngImage Shoot(int frames, string scene, int exitCode, out string data, params string[] more)
     {
         Assert.True(display.Problem == null, display.Problem);
         data = Path.Combine(Path.GetTempPath(), "hh-window-" + Guid.NewGuid().ToString("N"));
@@ -19,7 +22,7 @@ public class WindowScreenshotTests : IClassFixture<XvfbDisplay>
         if (scene != null) args.Add(scene);
         args.AddRange(more);
         var r = GameProcess.Run(args, new Dictionary<string, string> { ["DISPLAY"] = display.Display });
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        Assert.True(r.ExitCode == exitCode, $"exit {r.ExitCode}\n{r.Stderr}");
         Assert.True(File.Exists(png), "no screenshot written\n" + r.Stderr);
         return PngImage.Load(png);
     }
@@ -119,6 +122,29 @@ public class WindowScreenshotTests : IClassFixture<XvfbDisplay>
         using var host = StartupHost.Start(startup, seed: 1, new System.Numerics.Vector2(1280, 720));
         host.Step(frames);
         return startup.DrawList.Commands.Where(c => c.Kind == UiDrawKind.Text).ToList();
+    }
+
+    [Fact]
+    public void A_crowded_match_looks_the_same_whether_or_not_what_walls_hide_is_drawn()
+    {
+        // Frame 1000 of this match looks down a corridor with some fifty pieces of the crowd behind its walls.
+        // The run stops in the middle of the bot's match, which it counts as an error of the run (exit 4).
+        string[] match = { "--autoplay", "--side", "Human", "--crowd", "50+50", "--seed", "1" };
+        PngImage culled = null, all = null;
+        string culledData = null, allData = null;
+        Parallel.Invoke(
+            () => culled = Shoot(1000, null, ExitCodes.AutoplayErrors, out culledData, match),
+            () => all = Shoot(1000, null, ExitCodes.AutoplayErrors, out allData, match.Append("--draw-hidden").ToArray()));
+        static int Hidden(string data) => int.Parse(System.Text.RegularExpressions.Regex.Match(
+            File.ReadAllText(Path.Combine(data, "haunt-hunt.log")), @"window run: \d+ frames.*\((\d+) behind walls\)").Groups[1].Value);
+        Assert.True(Hidden(culledData) > 10, $"only {Hidden(culledData)} pieces behind walls: the frame proves little");
+        Assert.Equal(0, Hidden(allData));
+        AssertColourful(culled);
+        int differing = 0;
+        for (int y = 0; y < culled.Height; y++)
+            for (int x = 0; x < culled.Width; x++)
+                if (culled.Pixel(x, y) != all.Pixel(x, y)) differing++;
+        Assert.Equal(0, differing);
     }
 
     /// <summary>At least <paramref name="least"/> pixels of the text's colour in (a margin round) its box.</summary>

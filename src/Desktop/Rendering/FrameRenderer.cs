@@ -13,7 +13,12 @@ public sealed class FrameRenderer : IDisposable
     public UiFont Font { get; }
     public int DrawCalls => scene.DrawCalls;
     public int Culled => scene.Culled;
+    public int Hidden => scene.Hidden;
+    public int Drawn => scene.Drawn;
+    public int Triangles => scene.Triangles;
     public bool IsValid => scene.IsValid;
+    /// <summary>Draws what the level's walls hide too.</summary>
+    public bool DrawHidden { get => scene.DrawHidden; init => scene.DrawHidden = value; }
 
     /// <summary><paramref name="fontAtlas"/> is the font's large atlas when it was made ahead, off the GL thread.</summary>
     public FrameRenderer(string fontPath, FontAtlas fontAtlas = null)

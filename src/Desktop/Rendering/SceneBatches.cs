@@ -29,6 +29,10 @@ public sealed class SceneBatches
         /// <summary>Where the batch was first met this frame; big batches keep this order.</summary>
         internal int Order;
         internal bool Big;
+        /// <summary>Copies in the view's direction this frame, drawn or behind a wall.</summary>
+        internal int InView;
+        /// <summary>Whether the copies go in one instanced call.</summary>
+        public bool Instanced => InView >= InstancingThreshold;
     }
 
     /// <summary>At least this many copies of one mesh and look go in one instanced call.</summary>
@@ -45,20 +49,24 @@ public sealed class SceneBatches
     readonly List<(Mesh, Look)> forgotten = new();
     int frame;
 
-    /// <summary>This frame's opaque batches, each with at least one renderer, in drawing order (see <see cref="Nearest"/>).</summary>
+    /// <summary>This frame's opaque batches in drawing order (see <see cref="Nearest"/>); one whose copies are all behind walls has none to draw.</summary>
     public IReadOnlyList<Batch> Opaque => opaque;
     /// <summary>This frame's see-through renderers, farthest first.</summary>
     public IReadOnlyList<(float Distance, MeshRenderer Renderer)> Transparent => transparent;
     /// <summary>Renderers of this frame left out because the view could not see them.</summary>
     public int Culled { get; private set; }
+    /// <summary>Of those, the ones in the view's direction but wholly behind a wall.</summary>
+    public int Hidden { get; private set; }
 
-    public void Gather(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, in ViewFrustum frustum)
+    /// <summary>Sorts what the view can see; with <paramref name="walls"/>, what they hide is left out too (the big pieces are never tried).</summary>
+    public void Gather(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, in ViewFrustum frustum, ViewOcclusion walls = null)
     {
         frame++;
         foreach (var b in opaque) b.Renderers.Clear();
         opaque.Clear();
         transparent.Clear();
         Culled = 0;
+        Hidden = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -66,21 +74,27 @@ public sealed class SceneBatches
             r.Material ??= DefaultMaterial;
             var (centre, radius) = BoundingSphere(r);
             if (!frustum.SeesSphere(centre, radius)) { Culled++; continue; }
-            if (r.Material.Transparent) { transparent.Add((Vector3.Distance(centre, eye), r)); continue; }
+            bool hidden = walls != null && radius <= BigRadius && walls.Hides(centre, radius);
+            if (hidden) { Culled++; Hidden++; }
+            if (r.Material.Transparent) { if (!hidden) transparent.Add((Vector3.Distance(centre, eye), r)); continue; }
             var key = (r.Mesh, Look.Of(r.Material));
             if (!byKey.TryGetValue(key, out var batch)) byKey[key] = batch = new Batch { Mesh = r.Mesh };
+            // What walls hide still counts toward the batch's order and its way of drawing: leaving it out then
+            // draws the rest exactly as before (the instanced and the single draw round depths a hair differently).
             float far = Vector3.Distance(centre, eye) + radius;
-            if (batch.Renderers.Count == 0)
+            if (batch.LastUsedFrame != frame)
             {
                 batch.Reach = far;
                 batch.Order = opaque.Count;
                 batch.Big = radius > BigRadius;
                 batch.Material = r.Material;
                 batch.LastUsedFrame = frame;
+                batch.InView = 0;
                 opaque.Add(batch);
             }
             else batch.Reach = MathF.Min(batch.Reach, far);
-            batch.Renderers.Add(r);
+            batch.InView++;
+            if (!hidden) batch.Renderers.Add(r);
         }
         opaque.Sort(Nearest);
         transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));

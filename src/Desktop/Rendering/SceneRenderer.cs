@@ -16,6 +16,7 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly ParticleDrawer particles = new();
     Rl.Material material = Rl.Raylib.LoadMaterialDefault();
     readonly SceneBatches batches = new();
+    readonly ViewOcclusion walls = new();
     Matrix4x4[] transforms = new Matrix4x4[64];
 
     public SceneRenderer(GpuCache cache) => this.cache = cache;
@@ -24,8 +25,16 @@ sealed unsafe class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
     /// <summary>Renderers of the last frame left out because the camera could not see them.</summary>
     public int Culled { get; private set; }
+    /// <summary>Of those, the ones wholly behind a wall.</summary>
+    public int Hidden { get; private set; }
+    /// <summary>Renderers drawn in the last frame.</summary>
+    public int Drawn { get; private set; }
+    /// <summary>Triangles of the meshes drawn in the last frame.</summary>
+    public int Triangles { get; private set; }
 
     public bool IsValid => plain.IsValid && instanced.IsValid;
+    /// <summary>Draws what the level's walls hide too.</summary>
+    public bool DrawHidden { get; set; }
 
     /// <summary>
     /// Draws every camera with a render target into it, then clears the window to the main camera's
@@ -35,6 +44,9 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         Culled = 0;
+        Hidden = 0;
+        Drawn = 0;
+        Triangles = 0;
         engine.TryGetSystem<RenderWorld>(out var world);
         if (world != null && engine.TryGetSystem<CameraRegistry>(out var cameras))
         {
@@ -70,11 +82,16 @@ sealed unsafe class SceneRenderer : IDisposable
         plain.SetFrame(lighting, fog, fogRange, eye, t.Forward);
         instanced.SetFrame(lighting, fog, fogRange, eye, t.Forward);
 
-        batches.Gather(world.Renderers, eye, ViewFrustum.Perspective(eye, t.Forward, t.Up, camera.FieldOfView, aspect, camera.Near, camera.Far));
+        var frustum = ViewFrustum.Perspective(eye, t.Forward, t.Up, camera.FieldOfView, aspect, camera.Near, camera.Far);
+        var occluders = engine.TryGetSystem<OccluderSet>(out var set) ? set.Items : Array.Empty<Occluder>();
+        walls.Begin(occluders, eye, frustum, ViewOcclusion.NearReach(camera.Near, camera.FieldOfView, aspect));
+        batches.Gather(world.Renderers, eye, frustum, DrawHidden ? null : walls);
         Culled += batches.Culled;
+        Hidden += batches.Hidden;
         foreach (var batch in batches.Opaque)
         {
-            if (batch.Renderers.Count >= SceneBatches.InstancingThreshold) DrawInstanced(batch.Mesh, batch.Material, batch.Renderers);
+            if (batch.Renderers.Count == 0) continue;
+            if (batch.Instanced) DrawInstanced(batch.Mesh, batch.Material, batch.Renderers);
             else foreach (var r in batch.Renderers) DrawOne(r, batch.Material);
         }
 
@@ -115,6 +132,8 @@ sealed unsafe class SceneRenderer : IDisposable
 
     void DrawOne(MeshRenderer r, Spook.Material look)
     {
+        Drawn++;
+        Triangles += r.Mesh.TriangleCount;
         var gpu = cache.Mesh(r.Mesh);
         Bind(plain.For(look), look);
         // raylib's matrices are column-vector; ours are row-vector, hence the transpose.
@@ -125,6 +144,8 @@ sealed unsafe class SceneRenderer : IDisposable
     void DrawInstanced(Spook.Mesh mesh, Spook.Material mat, List<MeshRenderer> list)
     {
         var gpu = cache.Mesh(mesh);
+        Drawn += list.Count;
+        Triangles += list.Count * mesh.TriangleCount;
         Bind(instanced.For(mat), mat);
         if (transforms.Length < list.Count) transforms = new Matrix4x4[Math.Max(list.Count, transforms.Length * 2)];
         // Like DrawMesh, raylib wants the column-vector form of each instance's matrix.

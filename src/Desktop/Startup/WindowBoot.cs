@@ -68,7 +68,7 @@ static class WindowBoot
         Rl.Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
 
         bool atlasFailed = fontAtlas.Result.Problem != null;
-        var renderer = new FrameRenderer(fontPath, fontAtlas.Result);
+        var renderer = new FrameRenderer(fontPath, fontAtlas.Result) { DrawHidden = options.DrawHidden };
         // A font file that could not be used measures with raylib's own font, which needs the window.
         if (atlasFailed) fonts.Use(renderer.Font);
         try { return (boot.GetAwaiter().GetResult(), renderer); }

@@ -84,8 +84,14 @@ public static class LevelSceneBuilder
         foreach (var box in layout.WallBoxes())
         {
             var (min, max) = CellBox(layout, box, -FloorThickness, LevelLayout.WallHeight);
-            colliders.Add(Solid("Wall", parent, min, max, 0));
-            batches.TiledBox(material, min with { Y = 0f }, max, LevelTextures.TileMetres, LevelLayout.WallHeight, Color.White);
+            var wall = Solid("Wall", parent, min, max, 0);
+            colliders.Add(wall);
+            var drawnMin = min with { Y = 0f };
+            batches.TiledBox(material, drawnMin, max, LevelTextures.TileMetres, LevelLayout.WallHeight, Color.White);
+            // The drawn box, not the collider (which reaches under the floor), so the renderer can skip what the wall hides.
+            var occluder = wall.Object.AddComponent<Occluder>();
+            occluder.Center = (drawnMin + max) * 0.5f - wall.Transform.Position;
+            occluder.Size = max - drawnMin;
         }
         foreach (var door in layout.PlacementsOf(LevelTile.Door))
         {

@@ -157,6 +157,36 @@ public class LevelSceneTests : GameTest
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Every_wall_cell_and_nothing_else_is_covered_once_by_an_opaque_box_from_the_floor_to_the_wall_top(string scene)
+    {
+        // The renderer leaves out what these boxes hide: one reaching past a drawn wall would make things in view vanish.
+        var level = Load(scene);
+        var layout = level.Layout;
+        var covered = new int[layout.Columns, layout.Rows];
+        foreach (var occluder in level.Transform.Find("Walls").Owner.GetComponentsInChildren<Occluder>())
+        {
+            Assert.True(occluder.TryGetWorldBox(out var min, out var max), $"{scene}: {occluder.Object.Name} is not an axis-aligned box");
+            Assert.Equal((0f, LevelLayout.WallHeight), (min.Y, max.Y));
+            for (int column = 0; column < layout.Columns; column++)
+                for (int row = 0; row < layout.Rows; row++)
+                {
+                    var centre = layout.CellCenter(column, row);
+                    bool inside = centre.X > min.X && centre.X < max.X && centre.Z > min.Z && centre.Z < max.Z;
+                    if (inside) covered[column, row]++;
+                    // Edges on cell edges: no cell is partly covered.
+                    float half = LevelLayout.CellSize / 2f;
+                    bool overlaps = centre.X + half > min.X + 1e-3f && centre.X - half < max.X - 1e-3f && centre.Z + half > min.Z + 1e-3f && centre.Z - half < max.Z - 1e-3f;
+                    Assert.True(inside == overlaps, $"{scene}: {occluder.Object.Name} covers part of cell {column},{row}");
+                }
+        }
+        for (int column = 0; column < layout.Columns; column++)
+            for (int row = 0; row < layout.Rows; row++)
+                Assert.True(covered[column, row] == (layout.TileAt(column, row) == LevelTile.Wall ? 1 : 0),
+                    $"{scene}: cell {column},{row} ({layout.TileAt(column, row)}) covered {covered[column, row]} times");
+    }
+
     [Fact]
     public void Themes_give_levels_their_own_floors_walls_and_sky()
     {
