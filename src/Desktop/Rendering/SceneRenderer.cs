@@ -14,10 +14,11 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly LitShaderPair plain = new(instanced: false);
     readonly LitShaderPair instanced = new(instanced: true);
     readonly ParticleDrawer particles = new();
-    Rl.Material material = Rl.Raylib.LoadMaterialDefault();
+    readonly MeshDraws draws = new();
+    readonly List<MeshRenderer> single = new() { null };
     readonly SceneBatches batches = new();
     readonly ViewOcclusion walls = new();
-    Matrix4x4[] transforms = new Matrix4x4[64];
+    int[] firstInstance = new int[64];
 
     public SceneRenderer(GpuCache cache) => this.cache = cache;
 
@@ -88,12 +89,20 @@ sealed unsafe class SceneRenderer : IDisposable
         batches.Gather(world.Renderers, eye, frustum, DrawHidden ? null : walls);
         Culled += batches.Culled;
         Hidden += batches.Hidden;
-        foreach (var batch in batches.Opaque)
+        draws.BeginView();
+        var opaque = batches.Opaque;
+        if (firstInstance.Length < opaque.Count) firstInstance = new int[Math.Max(opaque.Count, firstInstance.Length * 2)];
+        for (int i = 0; i < opaque.Count; i++)
+            if (opaque[i].Instanced && opaque[i].Renderers.Count > 0) firstInstance[i] = draws.AddInstances(opaque[i].Renderers);
+        draws.UploadInstances();
+        for (int i = 0; i < opaque.Count; i++)
         {
+            var batch = opaque[i];
             if (batch.Renderers.Count == 0) continue;
-            if (batch.Instanced) DrawInstanced(batch.Mesh, batch.Material, batch.Renderers);
-            else foreach (var r in batch.Renderers) DrawOne(r, batch.Material);
+            if (batch.Instanced) DrawInstanced(batch, firstInstance[i]);
+            else DrawEach(batch.Renderers, batch.Material);
         }
+        draws.EndRun();
 
         bool hasParticles = engine.TryGetSystem<ParticleWorld>(out var particleWorld) && particleWorld.Emitters.Count > 0;
         var transparent = batches.Transparent;
@@ -101,7 +110,8 @@ sealed unsafe class SceneRenderer : IDisposable
         {
             Rl.Raylib.BeginBlendMode(Rl.BlendMode.Alpha);
             Rl.Rlgl.DisableDepthMask();
-            foreach (var (_, r) in transparent) DrawOne(r, r.Material);
+            foreach (var (_, r) in transparent) { single[0] = r; DrawEach(single, r.Material); }
+            draws.EndRun();
             if (hasParticles) DrawCalls += particles.Draw(particleWorld, view);
             Rl.Rlgl.DrawRenderBatchActive();
             Rl.Rlgl.EnableDepthMask();
@@ -122,36 +132,25 @@ sealed unsafe class SceneRenderer : IDisposable
         return ((lighting.FogColor ?? background).Rgb(), new Vector2(start, end));
     }
 
-    void Bind(LitShader shader, Spook.Material m)
+    /// <summary>Copies in one look, one call each.</summary>
+    void DrawEach(List<MeshRenderer> copies, Spook.Material look)
     {
-        material.Shader = shader.Shader;
-        material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = cache.Texture(m.Texture);
-        material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = m.Color.ToRaylib();
-        shader.SetMaterial(m);
+        draws.Use(plain.For(look), cache.Texture(look.Texture), look);
+        foreach (var r in copies)
+        {
+            Drawn++;
+            Triangles += r.Mesh.TriangleCount;
+            DrawCalls += draws.Draw(cache.Mesh(r.Mesh), r.Transform.LocalToWorld);
+        }
     }
 
-    void DrawOne(MeshRenderer r, Spook.Material look)
+    void DrawInstanced(SceneBatches.Batch batch, int firstInstance)
     {
-        Drawn++;
-        Triangles += r.Mesh.TriangleCount;
-        var gpu = cache.Mesh(r.Mesh);
-        Bind(plain.For(look), look);
-        // raylib's matrices are column-vector; ours are row-vector, hence the transpose.
-        var model = Matrix4x4.Transpose(r.Transform.LocalToWorld);
-        foreach (var part in gpu.Parts) { Rl.Raylib.DrawMesh(part, material, model); DrawCalls++; }
-    }
-
-    void DrawInstanced(Spook.Mesh mesh, Spook.Material mat, List<MeshRenderer> list)
-    {
-        var gpu = cache.Mesh(mesh);
-        Drawn += list.Count;
-        Triangles += list.Count * mesh.TriangleCount;
-        Bind(instanced.For(mat), mat);
-        if (transforms.Length < list.Count) transforms = new Matrix4x4[Math.Max(list.Count, transforms.Length * 2)];
-        // Like DrawMesh, raylib wants the column-vector form of each instance's matrix.
-        for (int i = 0; i < list.Count; i++) transforms[i] = Matrix4x4.Transpose(list[i].Transform.LocalToWorld);
-        fixed (Matrix4x4* p = transforms)
-            foreach (var part in gpu.Parts) { Rl.Raylib.DrawMeshInstanced(part, material, p, list.Count); DrawCalls++; }
+        int count = batch.Renderers.Count;
+        Drawn += count;
+        Triangles += count * batch.Mesh.TriangleCount;
+        draws.Use(instanced.For(batch.Material), cache.Texture(batch.Material.Texture), batch.Material);
+        DrawCalls += draws.DrawInstanced(cache.Mesh(batch.Mesh), firstInstance, count);
     }
 
     public void Dispose()
@@ -159,5 +158,6 @@ sealed unsafe class SceneRenderer : IDisposable
         plain.Dispose();
         instanced.Dispose();
         particles.Dispose();
+        draws.Dispose();
     }
 }
