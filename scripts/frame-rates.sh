@@ -3,7 +3,8 @@
 # RUNS runs (default 5): the home screen over Tutorial 1 and over Level 9, the art gallery, and a
 # match of the bot (as a human, on the busiest level) among 10+10 and 50+50 ghosts and humans, and
 # the 50+50 match capped at the game's 60. Home and the gallery: the rate over frames 601-1800; a
-# match: over its frames from the role reveal's end to the match's end.
+# match: over its frames from the role reveal's end to the match's end. The uncapped matches step the
+# clock by exactly 1/60 s a frame (--fixed-step), so every run draws the very same frames.
 # usage: scripts/frame-rates.sh [RUNS] [DISPLAY-NUMBER]
 set -uo pipefail
 runs=${1:-5}
@@ -53,6 +54,6 @@ measure() { # name, kind (home|match), then the game's arguments
 measure home-tutorial-1 home --uncapped --frames 1800 --remote-config "$work/no-app-open.json"
 measure home-level-9 home --uncapped --frames 1800 --remote-config "$work/no-app-open.json"
 measure gallery home --uncapped --frames 1800 --gallery
-measure match-10+10 match --uncapped --autoplay --side Human --crowd 10+10 --seed 1
-measure match-50+50 match --uncapped --autoplay --side Human --crowd 50+50 --seed 1
+measure match-10+10 match --uncapped --fixed-step --autoplay --side Human --crowd 10+10 --seed 1
+measure match-50+50 match --uncapped --fixed-step --autoplay --side Human --crowd 50+50 --seed 1
 measure match-50+50-capped match --autoplay --side Human --crowd 50+50 --seed 1

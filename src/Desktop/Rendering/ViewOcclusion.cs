@@ -59,13 +59,14 @@ public sealed class ViewOcclusion
         if (walls.Count == 0) return false;
         // The cube's point nearest the eye is no farther than this, and nothing nearer than a wall is behind it.
         float nearest = Vector3.Distance(eye, centre) - radius;
+        var toCentre = new Sight(eye, centre);
         var r = new Vector3(radius);
         for (int i = 0; i < walls.Count; i++)
         {
             var w = walls[i];
             if (w.Distance >= nearest) return false;
             // The centre first: most walls miss it, and a wall that misses it cannot hide the cube.
-            if (!Crosses(w, centre)) continue;
+            if (!toCentre.Crosses(w)) continue;
             if (Crosses(w, centre + new Vector3(-r.X, -r.Y, -r.Z)) && Crosses(w, centre + new Vector3(r.X, -r.Y, -r.Z)) &&
                 Crosses(w, centre + new Vector3(-r.X, r.Y, -r.Z)) && Crosses(w, centre + new Vector3(r.X, r.Y, -r.Z)) &&
                 Crosses(w, centre + new Vector3(-r.X, -r.Y, r.Z)) && Crosses(w, centre + new Vector3(r.X, -r.Y, r.Z)) &&
@@ -75,23 +76,36 @@ public sealed class ViewOcclusion
         return false;
     }
 
+    bool Crosses(in Wall w, Vector3 point) => new Sight(eye, point).Crosses(w);
+
     /// <summary>
-    /// Whether the line of sight from the eye to a point passes through the wall. The points of the world
-    /// whose line does so make a convex set (the wall and its shadow), so a cube whose eight corners are in it is in it whole.
+    /// The line of sight from the eye to a point, with its reciprocal worked out once for all the walls it
+    /// is tried against. The points of the world whose line passes through a wall make a convex set (the
+    /// wall and its shadow), so a cube whose eight corners are in it is in it whole.
     /// </summary>
-    bool Crosses(in Wall w, Vector3 point)
+    readonly struct Sight
     {
-        var d = point - eye;
-        float enter = 0f, leave = 1f;
-        return Slab(eye.X, d.X, w.Min.X, w.Max.X, ref enter, ref leave)
-            && Slab(eye.Y, d.Y, w.Min.Y, w.Max.Y, ref enter, ref leave)
-            && Slab(eye.Z, d.Z, w.Min.Z, w.Max.Z, ref enter, ref leave);
+        readonly Vector3 from, along, inverse;
+
+        public Sight(Vector3 eye, Vector3 point)
+        {
+            from = eye;
+            along = point - eye;
+            inverse = new Vector3(1f / along.X, 1f / along.Y, 1f / along.Z);
+        }
+
+        public bool Crosses(in Wall w)
+        {
+            float enter = 0f, leave = 1f;
+            return Slab(from.X, along.X, inverse.X, w.Min.X, w.Max.X, ref enter, ref leave)
+                && Slab(from.Y, along.Y, inverse.Y, w.Min.Y, w.Max.Y, ref enter, ref leave)
+                && Slab(from.Z, along.Z, inverse.Z, w.Min.Z, w.Max.Z, ref enter, ref leave);
+        }
     }
 
-    static bool Slab(float from, float along, float min, float max, ref float enter, ref float leave)
+    static bool Slab(float from, float along, float inverse, float min, float max, ref float enter, ref float leave)
     {
         if (MathF.Abs(along) < 1e-7f) return from >= min && from <= max;
-        float inverse = 1f / along;
         float a = (min - from) * inverse, b = (max - from) * inverse;
         if (a > b) (a, b) = (b, a);
         if (a > enter) enter = a;
