@@ -29,8 +29,9 @@ public sealed class ViewOcclusion
     public static float NearReach(float near, float fieldOfView, float aspect)
     {
         float tanHalf = MathF.Tan(Math.Clamp(fieldOfView, 1f, 179f) * MathF.PI / 360f);
-        // The view's corner rays are the ones most aslant to the forward axis.
-        return near * MathF.Sqrt(1f + tanHalf * tanHalf * (1f + aspect * aspect)) + Inset;
+        // The view's corner rays are the ones most aslant to the forward axis; and the drawn face can be
+        // the inset's diagonal nearer than the box taken.
+        return near * MathF.Sqrt(1f + tanHalf * tanHalf * (1f + aspect * aspect)) + 2f * Inset;
     }
 
     /// <summary>Takes the walls of this view: those the view can see, that the eye is not in or too near.</summary>
