@@ -112,14 +112,14 @@ static class WindowLoop
                 start.FrameShown();
                 if (frames % 600 == 0)
                 {
-                    Log.Info($"frame {frames}: {times.Summary(last: true)}, {renderer.DrawCalls} draw calls of {renderer.Drawn} renderers ({renderer.Triangles} triangles), {renderer.Culled} culled ({renderer.Hidden} behind walls)");
+                    Log.Info($"frame {frames}: {times.Summary(last: true)}, {renderer.Counts}");
                     times.Restart();
                 }
             }
             double seconds = clock.Elapsed.TotalSeconds;
             autoplayCode = session.EndMonkey();
             if (autoplayCode == ExitCodes.Ok) autoplayCode = session.EndAutoplay(frames);
-            Log.Info($"window run: {frames} frames in {seconds:0.00} s ({frames / Math.Max(seconds, 1e-6):0.0} fps), {renderer.DrawCalls} draw calls of {renderer.Drawn} renderers ({renderer.Triangles} triangles) and {renderer.Culled} culled ({renderer.Hidden} behind walls) in the last");
+            Log.Info($"window run: {frames} frames in {seconds:0.00} s ({frames / Math.Max(seconds, 1e-6):0.0} fps), {renderer.Counts} in the last");
             if (playing.Frames > 0) Log.Info($"window run: in a match, {playing.Summary()}");
         }
         finally

@@ -16,6 +16,8 @@ public sealed class FrameRenderer : IDisposable
     public int Hidden => scene.Hidden;
     public int Drawn => scene.Drawn;
     public int Triangles => scene.Triangles;
+    /// <summary>What the last frame drew and left out, for the log.</summary>
+    public string Counts => $"{DrawCalls} draw calls of {Drawn} renderers ({Triangles} triangles), {Culled} culled ({Hidden} behind walls)";
     public bool IsValid => scene.IsValid;
     /// <summary>Draws what the level's walls hide too.</summary>
     public bool DrawHidden { get => scene.DrawHidden; init => scene.DrawHidden = value; }

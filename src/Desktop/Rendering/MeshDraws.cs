@@ -14,7 +14,7 @@ sealed unsafe class MeshDraws : IDisposable
 {
     const int MatrixBytes = 64, GlFloat = 0x1406;
 
-    Matrix4x4 view, projection, viewProjection;
+    Matrix4x4 view, projection, viewProjection, rlTransform;
     LitShader shader;
     uint instanceBuffer;
     int instanceCapacity;
@@ -26,7 +26,9 @@ sealed unsafe class MeshDraws : IDisposable
     {
         view = Rl.Rlgl.GetMatrixModelview();
         projection = Rl.Rlgl.GetMatrixProjection();
-        viewProjection = Rl.Raymath.MatrixMultiply(Rl.Raymath.MatrixMultiply(Rl.Rlgl.GetMatrixTransform(), view), projection);
+        // rlgl's own transform stack (identity unless pushed); it cannot change while the view draws.
+        rlTransform = Rl.Rlgl.GetMatrixTransform();
+        viewProjection = Rl.Raymath.MatrixMultiply(Rl.Raymath.MatrixMultiply(rlTransform, view), projection);
         shader = null;
         instanceCount = 0;
     }
@@ -80,7 +82,7 @@ sealed unsafe class MeshDraws : IDisposable
     public int Draw(GpuMesh gpu, in Matrix4x4 localToWorld)
     {
         var locs = shader.Shader.Locs;
-        var model = Rl.Raymath.MatrixMultiply(Matrix4x4.Transpose(localToWorld), Rl.Rlgl.GetMatrixTransform());
+        var model = Rl.Raymath.MatrixMultiply(Matrix4x4.Transpose(localToWorld), rlTransform);
         Rl.Rlgl.SetUniformMatrix(locs[(int)Rl.ShaderLocationIndex.MatrixModel], model);
         if (locs[(int)Rl.ShaderLocationIndex.MatrixNormal] != -1)
             Rl.Rlgl.SetUniformMatrix(locs[(int)Rl.ShaderLocationIndex.MatrixNormal], Rl.Raymath.MatrixTranspose(Rl.Raymath.MatrixInvert(model)));
