@@ -5,8 +5,9 @@ namespace HauntHunt.Desktop;
 
 /// <summary>
 /// Where the window's frames go: the game's step (input, engine, the bot), the renderer's draw calls
-/// being prepared and sent, and the present (raylib's end of frame: the last batch, the buffer swap,
-/// with a software GL the rasterising itself, and the wait for a frame-rate cap), summed over frames.
+/// being prepared and sent (raylib's last batch included), and the present (the buffer swap, with a
+/// software GL the wait for the rasterising still left, and the wait for a frame-rate cap; uncapped, the
+/// swap is the frame before's, see <see cref="FramePresenter"/>), summed over frames.
 /// </summary>
 sealed class FrameTimes
 {

@@ -16,7 +16,8 @@ namespace HauntHunt.Desktop;
 /// screen (borderless, at the desktop's resolution) follows the game's wish, which F11 flips; F12
 /// saves a screenshot into the data folder and says so for a moment (a screenshot that could not be
 /// written makes the exit code 1); losing focus or minimising pauses the game; the game's quit
-/// closes the window.
+/// closes the window. Frames are put on the screen by <see cref="FramePresenter"/>, not raylib's
+/// EndDrawing, whose own F12 capture and Ctrl+F12 GIF recording would write files into the working folder.
 /// </summary>
 static class WindowLoop
 {
@@ -38,6 +39,7 @@ static class WindowLoop
         bool stepped = true;
         int frames = 0, autoplayCode = ExitCodes.Ok;
         var pacer = new FramePacer();
+        var presenter = new FramePresenter();
         bool paused = false, shotsLost = false, fullScreen = false, handCursor = false;
         var note = new WindowNote();
         var clock = Stopwatch.StartNew();
@@ -48,6 +50,8 @@ static class WindowLoop
             while (!Rl.Raylib.WindowShouldClose() && session.Running && (options.Frames == null || frames < options.Frames))
             {
                 times.Begin();
+                // Input is read as late as it can be: after the last frame's wait for the cap, just before the step.
+                Rl.Raylib.PollInputEvents();
                 int rate = FrameRateCap(options, session.Engine.Time.TargetFrameRate);
                 pacer.Rate = rate;
 
@@ -89,6 +93,8 @@ static class WindowLoop
                 }
 
                 times.End(FrameTimes.Part.Step);
+                presenter.ShowWaiting();
+                times.End(FrameTimes.Part.Present);
                 Rl.Raylib.BeginDrawing();
                 renderer.Draw(session.Engine, session.Ui);
                 frames++;
@@ -102,8 +108,8 @@ static class WindowLoop
                 }
                 // Drawn after the screenshot is taken, so the note never shows in the picture.
                 renderer.DrawNote(note.Text(clock.Elapsed.TotalSeconds));
+                presenter.Drawn(rate, frames);
                 times.End(FrameTimes.Part.Draw);
-                Rl.Raylib.EndDrawing();
                 double wait = pacer.WaitAfterFrame(clock.Elapsed.TotalSeconds);
                 if (wait > 0) Rl.Raylib.WaitTime(wait);
                 times.End(FrameTimes.Part.Present);
@@ -116,6 +122,7 @@ static class WindowLoop
                     times.Restart();
                 }
             }
+            presenter.ShowWaiting();
             double seconds = clock.Elapsed.TotalSeconds;
             autoplayCode = session.EndMonkey();
             if (autoplayCode == ExitCodes.Ok) autoplayCode = session.EndAutoplay(frames);

@@ -83,6 +83,16 @@ public class CommandLineTests
     public void The_window_waits_for_the_game_s_rate_unless_uncapped_or_stepped(int gameTarget, bool uncapped, bool fixedStep, int expected) =>
         Assert.Equal(expected, WindowLoop.FrameRateCap(new Options { Uncapped = uncapped, FixedStep = fixedStep }, gameTarget));
 
+    // Capped, the rasterising is done long before the next deadline; the first frame (the loading screen) must show at once.
+    [Theory]
+    [InlineData(60, 1, false)]
+    [InlineData(60, 500, false)]
+    [InlineData(0, 1, false)]
+    [InlineData(0, 2, true)]
+    [InlineData(0, 500, true)]
+    public void Only_uncapped_frames_after_the_first_are_shown_after_the_next_step(int rateCap, int frame, bool overlaps) =>
+        Assert.Equal(overlaps, FramePresenter.Overlaps(rateCap, frame));
+
     [Fact]
     public void No_arguments_is_a_plain_window_run() => Assert.Equal(new Options(), CommandLine.Parse(Array.Empty<string>()).Options);
 

@@ -119,6 +119,9 @@ sealed unsafe class SceneRenderer : IDisposable
         }
 
         Rl.Raylib.EndMode3D();
+        // The view's last draws go to the rasteriser now, before the UI or the next view is prepared.
+        Rl.Rlgl.DrawRenderBatchActive();
+        GpuSubmit.Flush();
     }
 
     /// <summary>
@@ -140,7 +143,7 @@ sealed unsafe class SceneRenderer : IDisposable
         {
             Drawn++;
             Triangles += r.Mesh.TriangleCount;
-            DrawCalls += draws.Draw(cache.Mesh(r.Mesh), r.Transform.LocalToWorld);
+            Sent(draws.Draw(cache.Mesh(r.Mesh), r.Transform.LocalToWorld));
         }
     }
 
@@ -150,7 +153,13 @@ sealed unsafe class SceneRenderer : IDisposable
         Drawn += count;
         Triangles += count * batch.Mesh.TriangleCount;
         draws.Use(instanced.For(batch.Material), cache.Texture(batch.Material.Texture), batch.Material);
-        DrawCalls += draws.DrawInstanced(cache.Mesh(batch.Mesh), firstInstance, count);
+        Sent(draws.DrawInstanced(cache.Mesh(batch.Mesh), firstInstance, count));
+    }
+
+    void Sent(int drawCalls)
+    {
+        DrawCalls += drawCalls;
+        GpuSubmit.DrawCalls(drawCalls);
     }
 
     public void Dispose()

@@ -136,7 +136,8 @@ public static class NpcTemplates
         for (int i = 0; i < 3; i++)
         {
             float a = i * MathF.Tau / 3f;
-            b.AddSphere(new Vector3(MathF.Cos(a) * 0.22f, 0f, MathF.Sin(a) * 0.22f), new Vector3(0.09f), Palette.Yellow);
+            // Nine centimetres across: a coarse ball looks the same, and a crowd of dazed ghosts draws thousands fewer triangles.
+            b.AddSphere(new Vector3(MathF.Cos(a) * 0.22f, 0f, MathF.Sin(a) * 0.22f), new Vector3(0.09f), Palette.Yellow, segments: 6, rings: 4);
         }
         var r = obj.AddComponent<MeshRenderer>();
         r.Mesh = b.ToMesh("ConfusedStars");
