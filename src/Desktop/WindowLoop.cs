@@ -16,8 +16,8 @@ namespace HauntHunt.Desktop;
 /// screen (borderless, at the desktop's resolution) follows the game's wish, which F11 flips; F12
 /// saves a screenshot into the data folder and says so for a moment (a screenshot that could not be
 /// written makes the exit code 1); losing focus or minimising pauses the game; the game's quit
-/// closes the window. Frames are put on the screen by <see cref="FramePresenter"/>, not raylib's
-/// EndDrawing, whose own F12 capture and Ctrl+F12 GIF recording would write files into the working folder.
+/// closes the window. Frames are put on the screen by <see cref="FramePresenter"/> (raylib's swap and
+/// input poll, called apart, instead of its EndDrawing, which does both at once).
 /// </summary>
 static class WindowLoop
 {
