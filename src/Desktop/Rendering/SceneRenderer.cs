@@ -118,9 +118,8 @@ sealed unsafe class SceneRenderer : IDisposable
             Rl.Raylib.EndBlendMode();
         }
 
+        // EndMode3D draws raylib's own batch; then the view's last draws go to the rasteriser, before the UI or the next view is prepared.
         Rl.Raylib.EndMode3D();
-        // The view's last draws go to the rasteriser now, before the UI or the next view is prepared.
-        Rl.Rlgl.DrawRenderBatchActive();
         GpuSubmit.Flush();
     }
 
