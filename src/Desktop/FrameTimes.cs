@@ -7,7 +7,9 @@ namespace HauntHunt.Desktop;
 /// Where the window's frames go: the game's step (input, engine, the bot), the renderer's draw calls
 /// being prepared and sent (raylib's last batch included), and the present (the buffer swap, with a
 /// software GL the wait for the rasterising still left, and the wait for a frame-rate cap; uncapped, the
-/// swap is the frame before's, see <see cref="FramePresenter"/>), summed over frames.
+/// swap is the frame before's, see <see cref="FramePresenter"/>), summed over frames. Uncapped, the step
+/// runs beside the draw on a thread of its own: its time is counted apart, and the frame's own step
+/// part is what the window spent on it (the input read, the wait for it to end).
 /// </summary>
 sealed class FrameTimes
 {
@@ -15,7 +17,7 @@ sealed class FrameTimes
 
     readonly long[] frame = new long[3];
     readonly long[] total = new long[3];
-    long partStart;
+    long partStart, besideFrame, besideTotal;
 
     public int Frames { get; private set; }
 
@@ -30,6 +32,9 @@ sealed class FrameTimes
         partStart = now;
     }
 
+    /// <summary>The frame's next step took <paramref name="ticks"/> on its own thread, beside the draw (not part of the frame's own time).</summary>
+    public void Beside(long ticks) => besideFrame += ticks;
+
     /// <summary>The frame is done: it counts here, and in <paramref name="also"/> when given.</summary>
     public void FrameDone(FrameTimes also = null)
     {
@@ -38,20 +43,32 @@ sealed class FrameTimes
             total[i] += frame[i];
             if (also != null) also.total[i] += frame[i];
         }
+        besideTotal += besideFrame;
+        if (also != null) also.besideTotal += besideFrame;
         Frames++;
         if (also != null) also.Frames++;
         Array.Clear(frame);
+        besideFrame = 0;
     }
 
     /// <summary>Frames a second over the frames counted.</summary>
     public double Rate => Frames / Math.Max(Seconds(total[0] + total[1] + total[2]), 1e-9);
 
-    /// <summary>"X fps over [the last] N frames (a frame: step A ms, draw B ms, present C ms)".</summary>
+    /// <summary>
+    /// "X fps over [the last] N frames (a frame: step A ms, draw B ms, present C ms)"; when steps ran beside
+    /// the draw, "step A ms beside the draw (W ms waited for it)", W being the frame's own time on its step (the input read, the wait for it to end).
+    /// </summary>
     public string Summary(bool last = false) => string.Format(CultureInfo.InvariantCulture,
-        "{0:0.0} fps over {1}{2} frames (a frame: step {3:0.00} ms, draw {4:0.00} ms, present {5:0.00} ms)",
-        Rate, last ? "the last " : "", Frames, Milliseconds(Part.Step), Milliseconds(Part.Draw), Milliseconds(Part.Present));
+        "{0:0.0} fps over {1}{2} frames (a frame: step {3}, draw {4:0.00} ms, present {5:0.00} ms)",
+        Rate, last ? "the last " : "", Frames, StepFigure(), Milliseconds(Part.Draw), Milliseconds(Part.Present));
 
-    double Milliseconds(Part part) => Frames == 0 ? 0 : Seconds(total[(int)part]) * 1000.0 / Frames;
+    string StepFigure() => besideTotal == 0
+        ? string.Format(CultureInfo.InvariantCulture, "{0:0.00} ms", Milliseconds(Part.Step))
+        : string.Format(CultureInfo.InvariantCulture, "{0:0.00} ms beside the draw ({1:0.00} ms waited for it)", PerFrame(besideTotal), Milliseconds(Part.Step));
+
+    double Milliseconds(Part part) => PerFrame(total[(int)part]);
+
+    double PerFrame(long ticks) => Frames == 0 ? 0 : Seconds(ticks) * 1000.0 / Frames;
 
     static double Seconds(long ticks) => ticks / (double)Stopwatch.Frequency;
 
@@ -59,6 +76,7 @@ sealed class FrameTimes
     public void Restart()
     {
         Array.Clear(total);
+        besideTotal = 0;
         Frames = 0;
     }
 }

@@ -31,15 +31,22 @@ static class WindowLoop
     public static int FrameRateCap(Options options, int gameTarget) =>
         options.Uncapped || options.FixedStep ? 0 : gameTarget > 0 ? gameTarget : DefaultFrameRate;
 
+    /// <summary>
+    /// Whether a frame's next step runs beside its draw: uncapped, as nothing waits for a deadline; with a
+    /// cap the step comes just before the draw, so what is shown answers the input read for it.
+    /// </summary>
+    public static bool StepsBesideDraw(int rateCap) => rateCap == 0;
+
     public static int Run(Options options, DataFolder dataFolder)
     {
         var start = new StartTimes();
         if (WindowBoot.Open(options, dataFolder, start) is not var (session, renderer)) return ExitCodes.CannotStart;
-        // The boot ran the first frame; the loop's first pass only draws it.
+        // Whether the game holds a step not drawn yet: the boot ran the first frame, so the loop's first pass only draws it.
         bool stepped = true;
         int frames = 0, autoplayCode = ExitCodes.Ok;
         var pacer = new FramePacer();
         var presenter = new FramePresenter();
+        var worker = StepsBesideDraw(FrameRateCap(options, 0)) ? new StepWorker() : null;
         bool paused = false, shotsLost = false, fullScreen = false, handCursor = false;
         var note = new WindowNote();
         var clock = Stopwatch.StartNew();
@@ -64,43 +71,35 @@ static class WindowLoop
                     session.Engine.SetApplicationPaused(paused);
                 }
 
-                var wish = session.Engine.Window;
-                if (stepped) stepped = false;
-                else if (session.Autoplay != null || session.Monkey != null)
+                bool screenshot = false, stepNow = !stepped;
+                if (stepNow)
                 {
-                    // The bot's or the monkey's hands are the input (the monkey takes the focus away itself); the window only gives its size.
-                    session.Input.ScreenSize = new System.Numerics.Vector2(Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight());
-                    if (session.Autoplay != null) session.Autoplay.Step();
-                    else session.Monkey.Step();
+                    screenshot = ReadInput(session, away);
+                    Step(session);
                 }
-                else
+                stepped = false;
+                AfterStep(session, ref fullScreen, ref handCursor);
+                times.End(FrameTimes.Part.Step);
+
+                renderer.Prepare(session.Engine, session.Ui);
+                times.End(FrameTimes.Part.Draw);
+                bool last = (options.Frames != null && frames + 1 >= options.Frames) || (session.Monkey?.Finished ?? false);
+                // The next frame is stepped while this one goes to the driver (the game is not read again until it is joined).
+                bool beside = worker != null && StepsBesideDraw(rate) && !stepNow && !last && session.Running;
+                if (beside)
                 {
-                    WindowInput.Read(session.Input, !away);
-                    if (session.Input.WentDown(Key.F11)) wish.FullScreen = !wish.FullScreen;
-                    session.Engine.Step();
-                }
-                if (wish.FullScreen != fullScreen)
-                {
-                    Rl.Raylib.ToggleBorderlessWindowed();
-                    fullScreen = wish.FullScreen;
-                    Log.Info(fullScreen ? "full screen" : "windowed");
-                }
-                bool overButton = session.Engine.GetSystem<UiSystem>().IsPointerOverButton;
-                if (overButton != handCursor)
-                {
-                    Rl.Raylib.SetMouseCursor(overButton ? Rl.MouseCursor.PointingHand : Rl.MouseCursor.Default);
-                    handCursor = overButton;
+                    screenshot = ReadInput(session, away);
+                    worker.Start(() => Step(session));
+                    times.End(FrameTimes.Part.Step);
                 }
 
-                times.End(FrameTimes.Part.Step);
                 presenter.ShowWaiting();
                 times.End(FrameTimes.Part.Present);
                 Rl.Raylib.BeginDrawing();
-                renderer.Draw(session.Engine, session.Ui);
+                renderer.Submit();
                 frames++;
-                bool last = (options.Frames != null && frames >= options.Frames) || (session.Monkey?.Finished ?? false);
                 if (last && options.ScreenshotPath != null) shotsLost |= !Screenshot.Save(options.ScreenshotPath);
-                if (session.Input.WentDown(Key.F12))
+                if (screenshot)
                 {
                     bool saved = Screenshot.Save(Screenshot.NextName(dataFolder.Path, DateTime.Now));
                     shotsLost |= !saved;
@@ -110,6 +109,13 @@ static class WindowLoop
                 renderer.DrawNote(note.Text(clock.Elapsed.TotalSeconds));
                 presenter.Drawn(rate, frames);
                 times.End(FrameTimes.Part.Draw);
+                if (beside)
+                {
+                    worker.Join();
+                    times.Beside(worker.LastStepTicks);
+                    stepped = true;
+                    times.End(FrameTimes.Part.Step);
+                }
                 double wait = pacer.WaitAfterFrame(clock.Elapsed.TotalSeconds);
                 if (wait > 0) Rl.Raylib.WaitTime(wait);
                 times.End(FrameTimes.Part.Present);
@@ -131,12 +137,55 @@ static class WindowLoop
         }
         finally
         {
+            // A step still running beside the draw ends before the game is let go.
+            worker?.Dispose();
             session.Dispose();
             renderer.Dispose();
             Rl.Raylib.CloseWindow();
         }
         // A screenshot that was asked for and not written fails the run, so scripts and tests notice.
         return autoplayCode != ExitCodes.Ok ? autoplayCode : shotsLost ? ExitCodes.ScreenshotLost : ExitCodes.Ok;
+    }
+
+    /// <summary>Gives the game this frame's input (a bot's hands give their own; the window only its size); returns whether F12 asked for a screenshot.</summary>
+    static bool ReadInput(GameSession session, bool away)
+    {
+        if (session.Autoplay != null || session.Monkey != null)
+        {
+            // The bot's or the monkey's hands are the input (the monkey takes the focus away itself).
+            session.Input.ScreenSize = new System.Numerics.Vector2(Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight());
+            return false;
+        }
+        WindowInput.Read(session.Input, !away);
+        if (session.Input.WentDown(Key.F11)) session.Engine.Window.FullScreen = !session.Engine.Window.FullScreen;
+        return session.Input.WentDown(Key.F12);
+    }
+
+    /// <summary>One step of the game (the bot's or the monkey's, which step the engine themselves); touches no window or GL call.</summary>
+    static void Step(GameSession session)
+    {
+        if (session.Autoplay != null) session.Autoplay.Step();
+        else if (session.Monkey != null) session.Monkey.Step();
+        else session.Engine.Step();
+    }
+
+    /// <summary>What the window does with the game's wishes after a step: full screen, the hand over a button, and text shared to the clipboard.</summary>
+    static void AfterStep(GameSession session, ref bool fullScreen, ref bool handCursor)
+    {
+        var wish = session.Engine.Window;
+        if (wish.FullScreen != fullScreen)
+        {
+            Rl.Raylib.ToggleBorderlessWindowed();
+            fullScreen = wish.FullScreen;
+            Log.Info(fullScreen ? "full screen" : "windowed");
+        }
+        bool overButton = session.Engine.GetSystem<UiSystem>().IsPointerOverButton;
+        if (overButton != handCursor)
+        {
+            Rl.Raylib.SetMouseCursor(overButton ? Rl.MouseCursor.PointingHand : Rl.MouseCursor.Default);
+            handCursor = overButton;
+        }
+        (session.Engine.Platform as Platform.DesktopPlatform)?.CopyShared();
     }
 }
 

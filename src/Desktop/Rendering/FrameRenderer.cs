@@ -31,12 +31,26 @@ public sealed class FrameRenderer : IDisposable
         if (!scene.IsValid) Log.Error("scene shader failed to compile; meshes will not be drawn");
     }
 
-    /// <summary>Draws a frame between BeginDrawing and EndDrawing.</summary>
+    /// <summary>Draws a frame between BeginDrawing and the swap: prepared, then sent at once.</summary>
     public void Draw(Engine engine, UiDrawList uiCommands)
     {
-        if (scene.IsValid) scene.Draw(engine);
+        Prepare(engine, uiCommands);
+        Submit();
+    }
+
+    /// <summary>Reads the frame to draw from the scene and the UI's commands (and uploads what it needs); the game must not step meanwhile.</summary>
+    public void Prepare(Engine engine, UiDrawList uiCommands)
+    {
+        if (scene.IsValid) scene.Prepare(engine);
+        ui.Prepare(uiCommands);
+    }
+
+    /// <summary>Sends the prepared frame, between BeginDrawing and the swap; it reads nothing of the game, which may step meanwhile.</summary>
+    public void Submit()
+    {
+        if (scene.IsValid) scene.Submit();
         else Rl.Raylib.ClearBackground(new Rl.Color(0, 0, 0, 255));
-        ui.Draw(uiCommands);
+        ui.Draw();
         cache.EndFrame();
     }
 

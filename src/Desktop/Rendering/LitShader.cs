@@ -107,16 +107,15 @@ sealed class LitShader : IDisposable
 
     int Loc(string name) => Rl.Raylib.GetShaderLocation(Shader, name);
 
-    public void SetFrame(Spook.SceneLighting l, Vector3 fog, Vector2 fogDistances, Vector3 eye, Vector3 forward)
+    public void SetFrame(in ViewLight l)
     {
-        var sun = l.SunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(l.SunDirection) : -Vector3.UnitY;
-        Set(lightDir, sun); Set(lightColor, l.SunColor.Rgb() * l.SunIntensity);
-        Set(skyColor, l.AmbientSky.Rgb()); Set(groundColor, l.AmbientGround.Rgb()); Set(fogColor, fog);
-        Rl.Raylib.SetShaderValue(Shader, fogRange, fogDistances, Rl.ShaderUniformDataType.Vec2);
-        Set(viewPos, eye); Set(viewForward, Vector3.Normalize(forward));
+        Set(lightDir, l.SunDirection); Set(lightColor, l.Sun);
+        Set(skyColor, l.Sky); Set(groundColor, l.Ground); Set(fogColor, l.Fog);
+        Rl.Raylib.SetShaderValue(Shader, fogRange, l.FogRange, Rl.ShaderUniformDataType.Vec2);
+        Set(viewPos, l.Eye); Set(viewForward, l.Forward);
     }
 
-    public void SetMaterial(Spook.Material m)
+    public void SetMaterial(in SceneBatches.Look m)
     {
         Rl.Raylib.SetShaderValue(Shader, emission, m.Emission, Rl.ShaderUniformDataType.Float);
         Rl.Raylib.SetShaderValue(Shader, unlit, m.Unlit ? 1f : 0f, Rl.ShaderUniformDataType.Float);

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace HauntHunt.Desktop.Rendering;
 
 /// <summary>
@@ -18,13 +16,13 @@ sealed class LitShaderPair : IDisposable
 
     public bool IsValid => textured.IsValid && untextured.IsValid;
 
-    /// <summary>The variant that draws <paramref name="material"/>.</summary>
-    public LitShader For(Spook.Material material) => material.Texture == null ? untextured : textured;
+    /// <summary>The variant that draws <paramref name="look"/>.</summary>
+    public LitShader For(in SceneBatches.Look look) => look.Texture == null ? untextured : textured;
 
-    public void SetFrame(Spook.SceneLighting lighting, Vector3 fog, Vector2 fogDistances, Vector3 eye, Vector3 forward)
+    public void SetFrame(in ViewLight light)
     {
-        textured.SetFrame(lighting, fog, fogDistances, eye, forward);
-        untextured.SetFrame(lighting, fog, fogDistances, eye, forward);
+        textured.SetFrame(light);
+        untextured.SetFrame(light);
     }
 
     public void Dispose()

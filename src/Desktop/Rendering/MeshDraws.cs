@@ -18,8 +18,6 @@ sealed unsafe class MeshDraws : IDisposable
     LitShader shader;
     uint instanceBuffer;
     int instanceCapacity;
-    Matrix4x4[] instances = new Matrix4x4[256];
-    int instanceCount;
 
     /// <summary>Takes the view's matrices; call inside BeginMode3D, before any draw of the view.</summary>
     public void BeginView()
@@ -30,32 +28,22 @@ sealed unsafe class MeshDraws : IDisposable
         rlTransform = Rl.Rlgl.GetMatrixTransform();
         viewProjection = Rl.Raymath.MatrixMultiply(Rl.Raymath.MatrixMultiply(rlTransform, view), projection);
         shader = null;
-        instanceCount = 0;
     }
 
-    /// <summary>Adds copies' world matrices to the view's instance buffer; returns where they start in it.</summary>
-    public int AddInstances(List<Spook.MeshRenderer> copies)
+    /// <summary>Sends a view's instance matrices (ours, row-vector) to the GPU, before its instanced draws.</summary>
+    public void UploadInstances(Matrix4x4[] instances, int count)
     {
-        int first = instanceCount;
-        if (instances.Length < instanceCount + copies.Count) Array.Resize(ref instances, Math.Max(instanceCount + copies.Count, instances.Length * 2));
-        // Our row-vector matrices, laid out row by row, are exactly the column-major floats the shader reads.
-        for (int i = 0; i < copies.Count; i++) instances[instanceCount++] = copies[i].Transform.LocalToWorld;
-        return first;
-    }
-
-    /// <summary>Sends the instance buffer to the GPU, once the view's instanced copies are all added.</summary>
-    public void UploadInstances()
-    {
-        if (instanceCount == 0) return;
+        if (count == 0) return;
         fixed (Matrix4x4* p = instances)
         {
-            if (instanceCount > instanceCapacity)
+            if (count > instanceCapacity)
             {
                 if (instanceBuffer != 0) Rl.Rlgl.UnloadVertexBuffer(instanceBuffer);
-                instanceCapacity = Math.Max(instanceCount, instanceCapacity * 2);
+                instanceCapacity = Math.Max(count, instanceCapacity * 2);
                 instanceBuffer = Rl.Rlgl.LoadVertexBuffer(null, instanceCapacity * MatrixBytes, true);
             }
-            Rl.Rlgl.UpdateVertexBuffer(instanceBuffer, p, instanceCount * MatrixBytes, 0);
+            // Our row-vector matrices, laid out row by row, are exactly the column-major floats the shader reads.
+            Rl.Rlgl.UpdateVertexBuffer(instanceBuffer, p, count * MatrixBytes, 0);
         }
     }
 
@@ -63,7 +51,7 @@ sealed unsafe class MeshDraws : IDisposable
     /// Binds what the next draws share: the shader, the material's texture and its colour and light. Binding
     /// what is bound already costs the driver nothing, and a mesh or texture uploaded since may have changed what is.
     /// </summary>
-    public void Use(LitShader next, Rl.Texture2D map, Spook.Material look)
+    public void Use(LitShader next, Rl.Texture2D map, SceneBatches.Look look)
     {
         shader = next;
         var s = next.Shader;

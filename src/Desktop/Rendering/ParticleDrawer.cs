@@ -21,13 +21,13 @@ sealed class ParticleDrawer : IDisposable
 
     public void Dispose() => Rl.Raylib.UnloadTexture(spot);
 
-    /// <summary>Draws every live particle in one immediate batch; returns the emitters drawn.</summary>
-    public int Draw(ParticleWorld world, Rl.Camera3D view)
+    /// <summary>A particle as it is drawn this frame: its faded colour and its grown or shrunk size.</summary>
+    public readonly record struct Sprite(Vector3 Position, float Size, Rl.Color Color, bool Cube);
+
+    /// <summary>Takes every live particle's sprite into <paramref name="into"/>; returns the emitters taken.</summary>
+    public static int Collect(ParticleWorld world, List<Sprite> into)
     {
-        var forward = Vector3.Normalize(view.Target - view.Position);
-        var right = Vector3.Normalize(Vector3.Cross(forward, view.Up));
-        var up = Vector3.Cross(right, forward);
-        int drawn = 0;
+        int taken = 0;
         foreach (var emitter in world.Emitters)
         {
             if (!emitter.IsActiveAndEnabled || emitter.Particles.Count == 0) continue;
@@ -36,13 +36,24 @@ sealed class ParticleDrawer : IDisposable
             {
                 float life = 1f - p.Progress;
                 float size = p.Size * (cubes ? 1f : 1.6f - 0.6f * life);
-                var color = p.Color.WithAlpha(p.Color.A * (cubes ? MathF.Min(1f, life * 3f) : life)).ToRaylib();
-                if (cubes) Rl.Raylib.DrawCube(p.Position, size, size, size, color);
-                else Square(p.Position, right * size * 0.5f, up * size * 0.5f, color);
+                into.Add(new Sprite(p.Position, size, p.Color.WithAlpha(p.Color.A * (cubes ? MathF.Min(1f, life * 3f) : life)).ToRaylib(), cubes));
             }
-            drawn++;
+            taken++;
         }
-        return drawn;
+        return taken;
+    }
+
+    /// <summary>Draws the sprites in one immediate batch, the squares facing <paramref name="view"/>.</summary>
+    public void Draw(List<Sprite> sprites, Rl.Camera3D view)
+    {
+        var forward = Vector3.Normalize(view.Target - view.Position);
+        var right = Vector3.Normalize(Vector3.Cross(forward, view.Up));
+        var up = Vector3.Cross(right, forward);
+        foreach (var s in sprites)
+        {
+            if (s.Cube) Rl.Raylib.DrawCube(s.Position, s.Size, s.Size, s.Size, s.Color);
+            else Square(s.Position, right * s.Size * 0.5f, up * s.Size * 0.5f, s.Color);
+        }
     }
 
     void Square(Vector3 c, Vector3 r, Vector3 u, Rl.Color color)

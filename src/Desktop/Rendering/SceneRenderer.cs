@@ -7,6 +7,8 @@ namespace HauntHunt.Desktop.Rendering;
 /// <summary>
 /// Draws the cameras' views of every mesh renderer (render targets first, then the window's main camera): opaque meshes first (many copies of one
 /// mesh and look in one instanced call, see <see cref="SceneBatches"/>), then see-through meshes and particles back to front.
+/// A frame is drawn in two halves: <see cref="Prepare"/> reads the scene into a plan per view (see <see cref="ViewPlan"/>),
+/// and <see cref="Submit"/> sends the plans, touching nothing of the scene, so the game may step on meanwhile.
 /// </summary>
 sealed unsafe class SceneRenderer : IDisposable
 {
@@ -15,10 +17,12 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly LitShaderPair instanced = new(instanced: true);
     readonly ParticleDrawer particles = new();
     readonly MeshDraws draws = new();
-    readonly List<MeshRenderer> single = new() { null };
     readonly SceneBatches batches = new();
     readonly ViewOcclusion walls = new();
-    int[] firstInstance = new int[64];
+    // The frame's views in drawing order, reused frame to frame; the last one used is the window's.
+    readonly List<ViewPlan> plans = new();
+    int planCount;
+    bool clearOnly;
 
     public SceneRenderer(GpuCache cache) => this.cache = cache;
 
@@ -38,50 +42,72 @@ sealed unsafe class SceneRenderer : IDisposable
     public bool DrawHidden { get; set; }
 
     /// <summary>
-    /// Draws every camera with a render target into it, then clears the window to the main camera's
-    /// background and draws the scene through it; with no main camera the window is only cleared.
+    /// Gathers every camera with a render target, then the main camera, into plans (uploading what they
+    /// need to the GPU); with no main camera the window will only be cleared, to the default background.
     /// </summary>
-    public void Draw(Engine engine)
+    public void Prepare(Engine engine)
     {
         DrawCalls = 0;
         Culled = 0;
         Hidden = 0;
         Drawn = 0;
         Triangles = 0;
+        planCount = 0;
         engine.TryGetSystem<RenderWorld>(out var world);
         if (world != null && engine.TryGetSystem<CameraRegistry>(out var cameras))
         {
             var all = cameras.Items;
             for (int i = 0; i < all.Count; i++)
-                if (all[i].TargetTexture is { } target && all[i].IsActiveAndEnabled) DrawIntoTarget(engine, world, all[i], target);
+                if (all[i].TargetTexture is { } target && all[i].IsActiveAndEnabled)
+                    Gather(engine, world, all[i], target.Width / (float)target.Height).Target = target;
         }
         var camera = Camera.Main;
-        var background = camera?.Background ?? new Spook.Color(0.02f, 0.02f, 0.04f);
-        Rl.Raylib.ClearBackground(background.ToRaylib());
-        if (camera == null || world == null) return;
-        DrawView(engine, world, camera, Rl.Raylib.GetRenderWidth() / (float)Math.Max(1, Rl.Raylib.GetRenderHeight()));
+        clearOnly = camera == null || world == null;
+        if (clearOnly) NextPlan().Background = new Spook.Color(0.02f, 0.02f, 0.04f).ToRaylib();
+        else Gather(engine, world, camera, Rl.Raylib.GetRenderWidth() / (float)Math.Max(1, Rl.Raylib.GetRenderHeight()));
     }
 
-    void DrawIntoTarget(Engine engine, RenderWorld world, Camera camera, Spook.Texture target)
+    /// <summary>Sends the prepared views: each render target's, then the window's.</summary>
+    public void Submit()
     {
-        Rl.Raylib.BeginTextureMode(cache.RenderTarget(target));
-        Rl.Raylib.ClearBackground(camera.Background.ToRaylib());
-        DrawView(engine, world, camera, target.Width / (float)target.Height);
-        Rl.Raylib.EndTextureMode();
+        for (int i = 0; i < planCount; i++)
+        {
+            var plan = plans[i];
+            if (plan.Target != null)
+            {
+                Rl.Raylib.BeginTextureMode(cache.RenderTarget(plan.Target));
+                Rl.Raylib.ClearBackground(plan.Background);
+                Send(plan);
+                Rl.Raylib.EndTextureMode();
+            }
+            else
+            {
+                Rl.Raylib.ClearBackground(plan.Background);
+                if (!clearOnly) Send(plan);
+            }
+        }
     }
 
-    void DrawView(Engine engine, RenderWorld world, Camera camera, float aspect)
+    ViewPlan NextPlan()
     {
+        if (planCount == plans.Count) plans.Add(new ViewPlan());
+        var plan = plans[planCount++];
+        plan.Clear();
+        return plan;
+    }
+
+    ViewPlan Gather(Engine engine, RenderWorld world, Camera camera, float aspect)
+    {
+        var plan = NextPlan();
         var t = camera.Transform;
         var eye = t.Position;
-        var view = new Rl.Camera3D(eye, eye + t.Forward, t.Up, camera.FieldOfView, Rl.CameraProjection.Perspective);
-        Rl.Rlgl.SetClipPlanes(camera.Near, camera.Far);
-        Rl.Raylib.BeginMode3D(view);
-
+        plan.Background = camera.Background.ToRaylib();
+        plan.Camera = new Rl.Camera3D(eye, eye + t.Forward, t.Up, camera.FieldOfView, Rl.CameraProjection.Perspective);
+        plan.Near = camera.Near;
+        plan.Far = camera.Far;
         var lighting = SceneLighting.Current;
         var (fog, fogRange) = Fog(lighting, camera.Background, camera.Far);
-        plain.SetFrame(lighting, fog, fogRange, eye, t.Forward);
-        instanced.SetFrame(lighting, fog, fogRange, eye, t.Forward);
+        plan.Light = ViewLight.Of(lighting, fog, fogRange, eye, t.Forward);
 
         var frustum = ViewFrustum.Perspective(eye, t.Forward, t.Up, camera.FieldOfView, aspect, camera.Near, camera.Far);
         var occluders = engine.TryGetSystem<OccluderSet>(out var set) ? set.Items : Array.Empty<Occluder>();
@@ -89,30 +115,51 @@ sealed unsafe class SceneRenderer : IDisposable
         batches.Gather(world.Renderers, eye, frustum, DrawHidden ? null : walls);
         Culled += batches.Culled;
         Hidden += batches.Hidden;
-        draws.BeginView();
-        var opaque = batches.Opaque;
-        if (firstInstance.Length < opaque.Count) firstInstance = new int[Math.Max(opaque.Count, firstInstance.Length * 2)];
-        for (int i = 0; i < opaque.Count; i++)
-            if (opaque[i].Instanced && opaque[i].Renderers.Count > 0) firstInstance[i] = draws.AddInstances(opaque[i].Renderers);
-        draws.UploadInstances();
-        for (int i = 0; i < opaque.Count; i++)
+        foreach (var batch in batches.Opaque)
         {
-            var batch = opaque[i];
-            if (batch.Renderers.Count == 0) continue;
-            if (batch.Instanced) DrawInstanced(batch, firstInstance[i]);
-            else DrawEach(batch.Renderers, batch.Material);
+            int count = batch.Renderers.Count;
+            if (count == 0) continue;
+            var look = SceneBatches.Look.Of(batch.Material);
+            int first = batch.Instanced ? plan.AddInstances(batch.Renderers) : plan.AddSingles(batch.Renderers);
+            plan.Opaque.Add(Planned(batch.Mesh, look, first, count, batch.Instanced));
         }
+        foreach (var (_, r) in batches.Transparent)
+            plan.Transparent.Add(Planned(r.Mesh, SceneBatches.Look.Of(r.Material), plan.AddSingle(r.Transform.LocalToWorld), 1, instanced: false));
+        if (engine.TryGetSystem<ParticleWorld>(out var particleWorld) && particleWorld.Emitters.Count > 0)
+        {
+            plan.HasParticles = true;
+            DrawCalls += ParticleDrawer.Collect(particleWorld, plan.Particles);
+        }
+        return plan;
+    }
+
+    ViewPlan.Call Planned(Spook.Mesh mesh, SceneBatches.Look look, int first, int count, bool instanced)
+    {
+        var gpu = cache.Mesh(mesh);
+        Drawn += count;
+        Triangles += count * mesh.TriangleCount;
+        DrawCalls += gpu.Parts.Count * (instanced ? 1 : count);
+        return new ViewPlan.Call(gpu, look, cache.Texture(look.Texture), first, count, instanced);
+    }
+
+    void Send(ViewPlan plan)
+    {
+        Rl.Rlgl.SetClipPlanes(plan.Near, plan.Far);
+        Rl.Raylib.BeginMode3D(plan.Camera);
+        plain.SetFrame(plan.Light);
+        instanced.SetFrame(plan.Light);
+        draws.BeginView();
+        draws.UploadInstances(plan.Instances, plan.InstanceCount);
+        foreach (var call in plan.Opaque) Send(plan, call);
         draws.EndRun();
 
-        bool hasParticles = engine.TryGetSystem<ParticleWorld>(out var particleWorld) && particleWorld.Emitters.Count > 0;
-        var transparent = batches.Transparent;
-        if (transparent.Count > 0 || hasParticles)
+        if (plan.Transparent.Count > 0 || plan.HasParticles)
         {
             Rl.Raylib.BeginBlendMode(Rl.BlendMode.Alpha);
             Rl.Rlgl.DisableDepthMask();
-            foreach (var (_, r) in transparent) { single[0] = r; DrawEach(single, r.Material); }
+            foreach (var call in plan.Transparent) Send(plan, call);
             draws.EndRun();
-            if (hasParticles) DrawCalls += particles.Draw(particleWorld, view);
+            particles.Draw(plan.Particles, plan.Camera);
             Rl.Rlgl.DrawRenderBatchActive();
             Rl.Rlgl.EnableDepthMask();
             Rl.Raylib.EndBlendMode();
@@ -121,6 +168,19 @@ sealed unsafe class SceneRenderer : IDisposable
         // EndMode3D draws raylib's own batch; then the view's last draws go to the rasteriser, before the UI or the next view is prepared.
         Rl.Raylib.EndMode3D();
         GpuSubmit.Flush();
+    }
+
+    void Send(ViewPlan plan, in ViewPlan.Call call)
+    {
+        var shaders = call.Instanced ? instanced : plain;
+        draws.Use(shaders.For(call.Look), call.Map, call.Look);
+        if (call.Instanced)
+        {
+            GpuSubmit.DrawCalls(draws.DrawInstanced(call.Mesh, call.First, call.Count));
+            return;
+        }
+        for (int i = call.First; i < call.First + call.Count; i++)
+            GpuSubmit.DrawCalls(draws.Draw(call.Mesh, plan.Singles[i]));
     }
 
     /// <summary>
@@ -132,33 +192,6 @@ sealed unsafe class SceneRenderer : IDisposable
         float end = MathF.Min(lighting.FogEnd, far);
         float start = MathF.Min(lighting.FogStart, end * 0.5f);
         return ((lighting.FogColor ?? background).Rgb(), new Vector2(start, end));
-    }
-
-    /// <summary>Copies in one look, one call each.</summary>
-    void DrawEach(List<MeshRenderer> copies, Spook.Material look)
-    {
-        draws.Use(plain.For(look), cache.Texture(look.Texture), look);
-        foreach (var r in copies)
-        {
-            Drawn++;
-            Triangles += r.Mesh.TriangleCount;
-            Sent(draws.Draw(cache.Mesh(r.Mesh), r.Transform.LocalToWorld));
-        }
-    }
-
-    void DrawInstanced(SceneBatches.Batch batch, int firstInstance)
-    {
-        int count = batch.Renderers.Count;
-        Drawn += count;
-        Triangles += count * batch.Mesh.TriangleCount;
-        draws.Use(instanced.For(batch.Material), cache.Texture(batch.Material.Texture), batch.Material);
-        Sent(draws.DrawInstanced(cache.Mesh(batch.Mesh), firstInstance, count));
-    }
-
-    void Sent(int drawCalls)
-    {
-        DrawCalls += drawCalls;
-        GpuSubmit.DrawCalls(drawCalls);
     }
 
     public void Dispose()

@@ -13,12 +13,29 @@ sealed class UiRenderer
     readonly GpuCache textures;
     readonly UiFont font;
 
+    // The frame's commands, copied when prepared with each one's texture on the GPU, so they can be drawn
+    // while the game steps on and builds its next list.
+    readonly List<UiDrawCommand> commands = new();
+    readonly List<Rl.Texture2D> maps = new();
+
     public UiRenderer(GpuCache textures, UiFont font) { this.textures = textures; this.font = font; }
 
-    public void Draw(UiDrawList list)
+    /// <summary>Takes the frame's commands (none draws nothing), uploading their textures.</summary>
+    public void Prepare(UiDrawList list)
     {
+        commands.Clear();
+        maps.Clear();
         if (list == null) return;
-        var commands = list.Commands;
+        foreach (var c in list.Commands)
+        {
+            commands.Add(c);
+            maps.Add(c.Sprite != null ? textures.Texture(c.Sprite.Texture) : textures.White);
+        }
+    }
+
+    /// <summary>Draws the prepared commands.</summary>
+    public void Draw()
+    {
         bool clipping = false;
         Rl.Rectangle clip = default;
         for (int i = 0; i < commands.Count; i++)
@@ -26,7 +43,7 @@ sealed class UiRenderer
             var c = commands[i];
             Clip(c, ref clipping, ref clip);
             if (c.Kind == UiDrawKind.Text) DrawText(c);
-            else DrawQuad(c);
+            else DrawQuad(c, maps[i]);
         }
         if (clipping) Rl.Raylib.EndScissorMode();
     }
@@ -48,10 +65,10 @@ sealed class UiRenderer
         clip = wanted;
     }
 
-    void DrawQuad(in UiDrawCommand c)
+    void DrawQuad(in UiDrawCommand c, Rl.Texture2D map)
     {
         if (c.Size.X <= 0 || c.Size.Y <= 0 || c.Color.A <= 0) return;
-        if (c.Fill == FillMethod.Radial360) { DrawRadial(c); return; }
+        if (c.Fill == FillMethod.Radial360) { DrawRadial(c, map); return; }
         var local = UiFill.Cut(c.Fill, c.FillAmount, c.FillOrigin);
         if (local.Width <= 0 || local.Height <= 0) return;
         var pivot = c.Position + c.Pivot * c.Size;
@@ -64,14 +81,13 @@ sealed class UiRenderer
         var src = new Rl.Rectangle(s.X + s.Width * local.X, s.Y + s.Height * local.Y, s.Width * local.Width, s.Height * local.Height);
         // A camera's picture is stored bottom row first: read it upside down.
         if (s.Texture.IsRenderTarget) src = new Rl.Rectangle(src.X, s.Texture.Height - src.Y - src.Height, src.Width, -src.Height);
-        Rl.Raylib.DrawTexturePro(textures.Texture(s.Texture), src, dest, origin, c.Rotation, tint);
+        Rl.Raylib.DrawTexturePro(map, src, dest, origin, c.Rotation, tint);
     }
 
-    void DrawRadial(UiDrawCommand c)
+    void DrawRadial(UiDrawCommand c, Rl.Texture2D texture)
     {
         var fan = UiFill.RadialFan(c.FillAmount, c.FillOrigin, c.FillClockwise);
         if (fan.Count < 3) return;
-        var texture = c.Sprite != null ? textures.Texture(c.Sprite.Texture) : textures.White;
         var pivot = c.Position + c.Pivot * c.Size;
         float rad = c.Rotation * MathF.PI / 180f, cos = MathF.Cos(rad), sin = MathF.Sin(rad);
         var tint = c.Color.ToRaylib();

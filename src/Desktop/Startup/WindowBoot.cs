@@ -24,6 +24,8 @@ static class WindowBoot
     /// <summary>The session (its first frame run) and the renderer in an open, still hidden window; none when it cannot open (said on the console).</summary>
     public static (GameSession Session, FrameRenderer Renderer)? Open(Options options, DataFolder dataFolder, StartTimes times)
     {
+        // Before any other thread starts: the C library's environment is not safe to change beside a reader.
+        SoftwareGl.LeaveCoresForTheGame();
         // With a profile from an earlier start the runtime compiles ahead what that start ran; a first
         // start compiles all of the game's code ahead instead. A folder that cannot take the profile
         // just goes without it; the runtime says nothing.
