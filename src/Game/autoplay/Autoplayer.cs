@@ -59,7 +59,7 @@ public sealed class Autoplayer : IDisposable
     /// <summary>The one line the run ends with.</summary>
     public string ResultLine => Tally.Line;
 
-    int Frame => engine.Time.FrameCount;
+    int Frame => BotFrames.Now(engine.Time);
     UiSystem Ui => engine.GetSystem<UiSystem>();
 
     /// <summary>One frame: the bot looks at the game, writes its input, and the engine steps.</summary>

@@ -52,7 +52,7 @@ public sealed class MatchTactics
         var me = PlayerBrain3th.ins;
         var registry = HR3th.ins;
         if (!Component.IsLive(me) || !me.isAlive || !Component.IsLive(registry)) return;
-        int frame = engine.Time.FrameCount;
+        int frame = BotFrames.Now(engine.Time);
         var grid = engine.GetSystem<NavigationWorld>().Grid;
         if (me.isHuman) PlayHuman(me, registry, grid, frame);
         else PlayGhost(me, registry, grid, frame);

@@ -70,9 +70,9 @@ public sealed class Monkey : IDisposable
         if (secondsOnScreen >= tuning.UrgeToLeaveSeconds)
         {
             hands.Rest();
-            if (engine.Time.FrameCount >= nextLeaveTry)
+            if (BotFrames.Now(engine.Time) >= nextLeaveTry)
             {
-                nextLeaveTry = engine.Time.FrameCount + tuning.FramesBetweenLeaveTries;
+                nextLeaveTry = BotFrames.Now(engine.Time) + tuning.FramesBetweenLeaveTries;
                 gestures.TryToLeave(ui, Input);
             }
             return;
