@@ -90,7 +90,7 @@ public class CommandLineTests
     [InlineData(0, 1, false)]
     [InlineData(0, 2, true)]
     [InlineData(0, 500, true)]
-    public void Only_uncapped_frames_after_the_first_are_shown_after_the_next_step(int rateCap, int frame, bool overlaps) =>
+    public void Only_uncapped_frames_after_the_first_wait_to_be_shown_until_the_next_is_drawn(int rateCap, int frame, bool overlaps) =>
         Assert.Equal(overlaps, FramePresenter.Overlaps(rateCap, frame));
 
     [Fact]
