@@ -47,6 +47,7 @@ static class WindowLoop
         var pacer = new FramePacer();
         var presenter = new FramePresenter();
         var worker = StepsBesideDraw(FrameRateCap(options, 0)) ? new StepWorker() : null;
+        Action stepBeside = () => Step(session);
         bool paused = false, shotsLost = false, fullScreen = false, handCursor = false;
         var note = new WindowNote();
         var clock = Stopwatch.StartNew();
@@ -89,7 +90,7 @@ static class WindowLoop
                 if (beside)
                 {
                     screenshot = ReadInput(session, away);
-                    worker.Start(() => Step(session));
+                    worker.Start(stepBeside);
                     times.End(FrameTimes.Part.Step);
                 }
 
