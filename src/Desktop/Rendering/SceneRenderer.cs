@@ -105,7 +105,7 @@ sealed unsafe class SceneRenderer : IDisposable
         plan.Camera = new Rl.Camera3D(eye, eye + t.Forward, t.Up, camera.FieldOfView, Rl.CameraProjection.Perspective);
         plan.Near = camera.Near;
         plan.Far = camera.Far;
-        var lighting = SceneLighting.Current;
+        var lighting = camera.Lighting ?? SceneLighting.Current;
         var (fog, fogRange) = Fog(lighting, camera.Background, camera.Far);
         plan.Light = ViewLight.Of(lighting, fog, fogRange, eye, t.Forward);
 

@@ -14,6 +14,11 @@ public class Camera : Component
     /// window, and is never the main camera. Headless, nothing draws it.
     /// </summary>
     public Texture TargetTexture;
+    /// <summary>
+    /// When set, the camera's view is lit by this instead of the loaded scenes' lighting (a stage filmed
+    /// into a render target keeps its own light whatever level stands around it). It need not be in a scene.
+    /// </summary>
+    public SceneLighting Lighting;
 
     protected internal override void OnEnabled() => Engine.GetSystem<CameraRegistry>().Add(this);
     protected internal override void OnDisabled() => Engine.GetSystem<CameraRegistry>().Remove(this);

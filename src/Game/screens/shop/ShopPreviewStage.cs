@@ -12,6 +12,18 @@ public static class ShopPreviewStage
     public static readonly Vector3 Place = new(0f, -5000f, 0f);
     public const int PictureWidth = 420, PictureHeight = 560;
 
+    /// <summary>
+    /// The stage's own light: the house's, the light the shop's looks were made in, from over the camera's
+    /// shoulder. Without it the stage took the light of whichever level stood behind home, and a night
+    /// level's moon, shining from behind the model, left its front in shadow.
+    /// </summary>
+    static SceneLighting StudioLight(float far)
+    {
+        var light = new SceneLighting();
+        LevelTheme.Get("house").Light(light, far);
+        return light;
+    }
+
     public readonly record struct Parts(Camera Camera, Transform Model, List<MeshRenderer> Body, Transform HatParent, Transform PetParent);
 
     /// <summary>Builds the stage under <paramref name="parent"/> (it keeps the stage alive and switched like the screen).</summary>
@@ -40,6 +52,7 @@ public static class ShopPreviewStage
         camera.Far = 20f;
         camera.Background = Color.Clear;
         camera.TargetTexture = picture;
+        camera.Lighting = StudioLight(camera.Far);
         return new Parts(camera, turning.Transform, ArtKit.SkinRenderers(body, "Human"), hatParent, pet.Transform);
     }
 }
