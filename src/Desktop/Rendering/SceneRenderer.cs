@@ -115,16 +115,23 @@ sealed unsafe class SceneRenderer : IDisposable
         batches.Gather(world.Renderers, eye, frustum, DrawHidden ? null : walls);
         Culled += batches.Culled;
         Hidden += batches.Hidden;
-        foreach (var batch in batches.Opaque)
+        // Index loops: the batches are read through interfaces, whose enumerators would be garbage every frame.
+        var opaque = batches.Opaque;
+        for (int i = 0; i < opaque.Count; i++)
         {
+            var batch = opaque[i];
             int count = batch.Renderers.Count;
             if (count == 0) continue;
             var look = SceneBatches.Look.Of(batch.Material);
             int first = batch.Instanced ? plan.AddInstances(batch.Renderers) : plan.AddSingles(batch.Renderers);
             plan.Opaque.Add(Planned(batch.Mesh, look, first, count, batch.Instanced));
         }
-        foreach (var (_, r) in batches.Transparent)
+        var transparent = batches.Transparent;
+        for (int i = 0; i < transparent.Count; i++)
+        {
+            var r = transparent[i].Renderer;
             plan.Transparent.Add(Planned(r.Mesh, SceneBatches.Look.Of(r.Material), plan.AddSingle(r.Transform.LocalToWorld), 1, instanced: false));
+        }
         if (engine.TryGetSystem<ParticleWorld>(out var particleWorld) && particleWorld.Emitters.Count > 0)
         {
             plan.HasParticles = true;

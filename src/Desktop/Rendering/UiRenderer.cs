@@ -26,8 +26,10 @@ sealed class UiRenderer
         commands.Clear();
         maps.Clear();
         if (list == null) return;
-        foreach (var c in list.Commands)
+        var all = list.Commands;
+        for (int i = 0; i < all.Count; i++)
         {
+            var c = all[i];
             commands.Add(c);
             maps.Add(c.Sprite != null ? textures.Texture(c.Sprite.Texture) : textures.White);
         }

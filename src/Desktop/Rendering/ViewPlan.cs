@@ -60,7 +60,7 @@ sealed class ViewPlan
 
     public int AddSingle(in Matrix4x4 localToWorld)
     {
-        if (Singles.Length == SingleCount) Array.Resize(ref Singles, Singles.Length * 2);
+        Reserve(ref Singles, SingleCount, 1);
         Singles[SingleCount] = localToWorld;
         return SingleCount++;
     }
@@ -68,8 +68,13 @@ sealed class ViewPlan
     static int Add(ref Matrix4x4[] into, ref int count, List<Spook.MeshRenderer> copies)
     {
         int first = count;
-        if (into.Length < count + copies.Count) Array.Resize(ref into, Math.Max(count + copies.Count, into.Length * 2));
+        Reserve(ref into, count, copies.Count);
         for (int i = 0; i < copies.Count; i++) into[count++] = copies[i].Transform.LocalToWorld;
         return first;
+    }
+
+    static void Reserve(ref Matrix4x4[] into, int count, int more)
+    {
+        if (into.Length < count + more) Array.Resize(ref into, Math.Max(count + more, into.Length * 2));
     }
 }
